@@ -1,0 +1,64 @@
+namespace Alight.Engine;
+
+/// <summary>The clocks of the current runtime.</summary>
+public static class Time
+{
+    /// <summary>Scaled game time in seconds; during a physics step, the time at the start of that step.</summary>
+    public static float time => Runtime.Current.time;
+    /// <summary>Real time since start in seconds, one value per frame.</summary>
+    public static float unscaledTime => Runtime.Current.unscaledTime;
+    /// <summary>Time at the start of the current (or last) physics step, seconds.</summary>
+    public static float fixedTime => Runtime.Current.fixedTime;
+    /// <summary>Scaled duration of the last frame (the physics step inside a physics step), seconds.</summary>
+    public static float deltaTime => Runtime.Current.deltaTime;
+    /// <summary>Real duration of the last frame, seconds.</summary>
+    public static float unscaledDeltaTime => Runtime.Current.unscaledDeltaTime;
+    /// <summary>Length of one physics step, seconds.</summary>
+    public static float fixedDeltaTime { get => Runtime.Current.fixedDeltaTime; set => Runtime.Current.fixedDeltaTime = value; }
+    public static float timeScale { get => Runtime.Current.timeScale; set => Runtime.Current.timeScale = value; }
+    public static long frameCount => Runtime.Current.frameCount;
+    public static bool inFixedTimeStep => Runtime.Current.inFixedTimeStep;
+}
+
+/// <summary>Scenes by build index.</summary>
+public static class SceneManager
+{
+    public static void LoadScene(int buildIndex) => Runtime.Current.LoadScene(buildIndex);
+    public static int activeSceneBuildIndex => Runtime.Current.activeSceneBuildIndex;
+    public static int sceneCountInBuildSettings => Runtime.Current.sceneCount;
+    public static GameObject[] GetRootGameObjects() => Runtime.Current.GetRootObjects();
+}
+
+public static class Screen
+{
+    public static int width => Runtime.Current.screenWidth;
+    public static int height => Runtime.Current.screenHeight;
+}
+
+/// <summary>Services of the program around the game: quitting, the browser, the pointer, data folder.</summary>
+public interface IPlatformServices
+{
+    void OpenURL(string url);
+    bool cursorVisible { get; set; }
+    string persistentDataPath { get; }
+}
+
+/// <summary>What a headless run offers: nothing opens, the data folder is the configured one.</summary>
+public sealed class HeadlessPlatform : IPlatformServices
+{
+    public HeadlessPlatform(string? dataPath = null) => persistentDataPath = dataPath ?? IO.DataFolder.Resolve(null);
+
+    public List<string> openedUrls { get; } = new();
+    public void OpenURL(string url) => openedUrls.Add(url);
+    public bool cursorVisible { get; set; } = true;
+    public string persistentDataPath { get; }
+}
+
+public static class Application
+{
+    public static void Quit() => Runtime.Current.RequestQuit();
+    public static void OpenURL(string url) => Runtime.Current.platform.OpenURL(url);
+    public static string persistentDataPath => Runtime.Current.platform.persistentDataPath;
+    public static bool isHeadless => Runtime.Current.headless;
+    public static bool cursorVisible { get => Runtime.Current.platform.cursorVisible; set => Runtime.Current.platform.cursorVisible = value; }
+}

@@ -1,0 +1,48 @@
+namespace Alight.Engine;
+
+public sealed partial class Runtime
+{
+    // Clocks are kept in double so a long session never loses step precision; the game reads floats.
+    private double m_TimeD;
+    private double m_UnscaledTimeD;
+    private double m_FixedTimeD;
+    private float m_DeltaTime;
+    private float m_UnscaledDeltaTime;
+    private float m_FixedDeltaTime = 0.02f;
+    private float m_TimeScale = 1f;
+    private bool m_InFixedStep;
+
+    public float time => m_InFixedStep ? (float)m_FixedTimeD : (float)m_TimeD;
+    public float unscaledTime => (float)m_UnscaledTimeD;
+    public float fixedTime => (float)m_FixedTimeD;
+    public float deltaTime => m_InFixedStep ? m_FixedDeltaTime : m_DeltaTime;
+    public float unscaledDeltaTime => m_UnscaledDeltaTime;
+    public bool inFixedTimeStep => m_InFixedStep;
+
+    public float fixedDeltaTime
+    {
+        get => m_FixedDeltaTime;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "The physics step must be positive.");
+            m_FixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>0 stops the physics steps and the scaled clock, not the frame steps or the real clock.</summary>
+    public float timeScale
+    {
+        get => m_TimeScale;
+        set => m_TimeScale = value < 0f ? 0f : value;
+    }
+
+    private void AdvanceClocks(double realDelta)
+    {
+        double step = Math.Clamp(realDelta, 0.0, MAX_FRAME_STEP);
+        m_UnscaledDeltaTime = (float)step;
+        m_UnscaledTimeD += step;
+        double scaled = step * m_TimeScale;
+        m_DeltaTime = (float)scaled;
+        m_TimeD += scaled;
+    }
+}

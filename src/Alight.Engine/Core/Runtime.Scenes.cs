@@ -1,0 +1,54 @@
+namespace Alight.Engine;
+
+public sealed partial class Runtime
+{
+    private int m_PendingScene = -1;
+
+    public int activeSceneBuildIndex { get; private set; } = -1;
+    public int sceneCount => sceneLibrary?.sceneCount ?? 0;
+
+    /// <summary>Asks for scene <paramref name="buildIndex"/>; it replaces the current one at the start of the next frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (sceneLibrary is null) throw new InvalidOperationException("No scene library is set.");
+        if (buildIndex < 0 || buildIndex >= sceneLibrary.sceneCount)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"Scene {buildIndex} is not in the build (0..{sceneLibrary.sceneCount - 1}).");
+        m_PendingScene = buildIndex;
+    }
+
+    public bool isSceneLoadPending => m_PendingScene >= 0;
+
+    /// <summary>Loads a scene immediately (hosts use this for the first scene).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        LoadScene(buildIndex);
+        LoadPendingScene();
+    }
+
+    private void LoadPendingScene()
+    {
+        if (m_PendingScene < 0) return;
+        int index = m_PendingScene;
+        m_PendingScene = -1;
+        UnloadActiveScene();
+        activeSceneBuildIndex = index;
+        sceneLibrary!.Build(index);
+        FlushPendingAwake();
+    }
+
+    /// <summary>Destroys every object that is not kept across loads, at once.</summary>
+    private void UnloadActiveScene()
+    {
+        for (int i = m_Objects.Count - 1; i >= 0; i--)
+        {
+            GameObject go = m_Objects[i];
+            if (go.m_Destroyed || go.transform.parent is not null || go.m_Persistent) continue;
+            DestroyObjectNow(go);
+        }
+        m_DestroyNow.RemoveAll(static o => o.m_Destroyed);
+        m_DelayedDestroys.RemoveAll(static d => d.obj.m_Destroyed);
+        m_Scheduled.RemoveAll(static s => s.owner.m_Destroyed);
+        PurgeDestroyed();
+        for (int i = 0; i < m_Systems.Count; i++) m_Systems[i].OnSceneUnloaded();
+    }
+}

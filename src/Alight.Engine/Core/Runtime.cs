@@ -1,0 +1,441 @@
+using Alight.Engine.Physics;
+
+namespace Alight.Engine;
+
+/// <summary>
+/// The game loop and the registry of everything alive. One runtime is current at a time; the
+/// static facades (Time, SceneManager, Physics2D, Screen, Application) read it.
+/// </summary>
+public sealed partial class Runtime
+{
+    [ThreadStatic] private static Runtime? t_Current;
+    private static Runtime? s_Last;
+
+    /// <summary>Largest real step a frame may take, so a stall never floods the physics.</summary>
+    public const double MAX_FRAME_STEP = 0.25;
+
+    private readonly List<GameObject> m_Objects = new();
+    private readonly List<Behaviour> m_Behaviours = new();
+    private readonly List<Behaviour> m_PendingAwake = new();
+    private readonly List<Behaviour> m_StartQueue = new();
+    private readonly List<(EngineObject obj, double at)> m_DelayedDestroys = new();
+    private readonly List<EngineObject> m_DestroyNow = new();
+    private readonly List<IRuntimeSystem> m_Systems = new();
+    private readonly List<(Behaviour owner, Action action, double at)> m_Scheduled = new();
+    private readonly List<Behaviour> m_Scratch = new();
+    private int m_NextCreationOrder;
+    private int m_NextComponentOrder;
+    private bool m_ObjectsDirty;
+
+    public Runtime(ISceneLibrary? scenes = null)
+    {
+        sceneLibrary = scenes;
+        MakeCurrent();
+        physics = new PhysicsWorld(this);
+        rendering = new Rendering.RenderSystem(this);
+        AddSystem(rendering);
+    }
+
+    public Rendering.RenderSystem rendering { get; }
+
+    /// <summary>The runtime the static facades read. Tests and hosts make theirs current.</summary>
+    public static Runtime Current => t_Current ?? s_Last ?? throw new InvalidOperationException("No runtime is running.");
+
+    public static bool HasCurrent => (t_Current ?? s_Last) is not null;
+
+    public void MakeCurrent()
+    {
+        t_Current = this;
+        s_Last = this;
+    }
+
+    public ISceneLibrary? sceneLibrary { get; set; }
+    public PhysicsWorld physics { get; }
+    public Input.InputState input { get; } = new();
+    public Input.IInputSource? inputSource { get; set; }
+    public IPlatformServices platform { get; set; } = new HeadlessPlatform();
+
+    /// <summary>True when no window draws and no sound plays.</summary>
+    public bool headless { get; set; } = true;
+    public int screenWidth { get; set; } = 1280;
+    public int screenHeight { get; set; } = 720;
+    public bool quitRequested { get; private set; }
+    public long frameCount { get; private set; }
+    public long fixedStepCount { get; private set; }
+
+    public IReadOnlyList<GameObject> objects => m_Objects;
+
+    public void AddSystem(IRuntimeSystem system) => m_Systems.Add(system);
+
+    /// <summary>The system of type T, created and added on first use.</summary>
+    public T GetOrAddSystem<T>(Func<Runtime, T> create) where T : class, IRuntimeSystem
+    {
+        T? existing = GetSystem<T>();
+        if (existing is not null) return existing;
+        T made = create(this);
+        m_Systems.Add(made);
+        return made;
+    }
+
+    public T? GetSystem<T>() where T : class, IRuntimeSystem
+    {
+        foreach (IRuntimeSystem s in m_Systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    internal void RequestQuit() => quitRequested = true;
+
+    // ---------------------------------------------------------------- registration
+
+    internal int RegisterObject(GameObject go)
+    {
+        m_Objects.Add(go);
+        return m_NextCreationOrder++;
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.m_Order = m_NextComponentOrder++;
+        if (c is not Behaviour b) return;
+        b.m_Hooks = HookCache.For(b.GetType());
+        m_Behaviours.Add(b);
+        b.m_PendingAwake = true;
+        m_PendingAwake.Add(b);
+    }
+
+    /// <summary>
+    /// Runs Awake then OnEnable of newly added components, object by object in creation order, so a
+    /// builder that sets fields after AddComponent sees them used only once it is done.
+    /// </summary>
+    public void FlushPendingAwake()
+    {
+        while (m_PendingAwake.Count > 0)
+        {
+            m_Scratch.Clear();
+            m_Scratch.AddRange(m_PendingAwake);
+            m_PendingAwake.Clear();
+            m_Scratch.Sort(static (a, b) =>
+            {
+                int byObject = a.gameObject.m_CreationOrder.CompareTo(b.gameObject.m_CreationOrder);
+                return byObject != 0 ? byObject : a.m_Order.CompareTo(b.m_Order);
+            });
+            GameObject? current = null;
+            int groupStart = 0;
+            for (int i = 0; i <= m_Scratch.Count; i++)
+            {
+                GameObject? go = i < m_Scratch.Count ? m_Scratch[i].gameObject : null;
+                if (go == current && i < m_Scratch.Count) continue;
+                for (int j = groupStart; j < i; j++) AwakeIfActive(m_Scratch[j]);
+                for (int j = groupStart; j < i; j++) RefreshLive(m_Scratch[j]);
+                current = go;
+                groupStart = i;
+            }
+        }
+    }
+
+    private void AwakeIfActive(Behaviour b)
+    {
+        b.m_PendingAwake = false;
+        if (b.m_Destroyed || b.m_Awoken || !b.gameObject.activeInHierarchy) return;
+        b.m_Awoken = true;
+        b.Awake();
+    }
+
+    /// <summary>Brings a behaviour's live state in line with its flags, running OnEnable / OnDisable.</summary>
+    internal void RefreshLive(Behaviour b)
+    {
+        if (b.m_PendingAwake || b.m_Destroyed) return;
+        bool active = b.gameObject.activeInHierarchy;
+        if (active && !b.m_Awoken)
+        {
+            b.m_Awoken = true;
+            b.Awake();
+        }
+        bool live = b.enabled && active && b.m_Awoken && !b.m_Destroyed;
+        if (live == b.m_Live) return;
+        b.m_Live = live;
+        if (live)
+        {
+            b.OnEnable();
+            if (!b.m_Started && !b.m_InStartQueue)
+            {
+                b.m_InStartQueue = true;
+                m_StartQueue.Add(b);
+            }
+        }
+        else
+        {
+            b.OnDisable();
+        }
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject go)
+    {
+        var list = new List<Behaviour>();
+        go.GetComponentsInChildren(true, list);
+        foreach (Behaviour b in list) RefreshLive(b);
+        HierarchyActiveChanged?.Invoke(go);
+    }
+
+    internal event Action<GameObject>? LayerChanged;
+    internal event Action<GameObject>? ParentChanged;
+    internal event Action<GameObject>? HierarchyActiveChanged;
+
+    internal void OnLayerChanged(GameObject go) => LayerChanged?.Invoke(go);
+    internal void OnParentChanged(GameObject go) => ParentChanged?.Invoke(go);
+
+    private void RunStarts()
+    {
+        if (m_StartQueue.Count == 0) return;
+        for (int i = 0; i < m_StartQueue.Count; i++)
+        {
+            Behaviour b = m_StartQueue[i];
+            b.m_InStartQueue = false;
+            if (!b.m_Live || b.m_Started) continue;
+            b.m_Started = true;
+            b.Start();
+        }
+        m_StartQueue.Clear();
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(double realDelta)
+    {
+        MakeCurrent();
+        LoadPendingScene();
+        AdvanceClocks(realDelta);
+        RunPhysicsSteps();
+
+        inputSource?.Poll(input);
+        RunSystems(FramePhase.Input);
+
+        FlushPendingAwake();
+        RunStarts();
+        RunScheduled();
+        RunHook(HookMask.Update);
+        FlushPendingAwake();
+        RunStarts();
+        RunHook(HookMask.LateUpdate);
+        RunSystems(FramePhase.PostLateUpdate);
+        RunSystems(FramePhase.Render);
+
+        ProcessDestroys();
+        input.EndFrame();
+        frameCount++;
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < m_Systems.Count; i++) m_Systems[i].OnPhase(phase);
+    }
+
+    private void RunPhysicsSteps()
+    {
+        physics.RestorePhysicsPoses();
+        if (m_TimeScale > 0f)
+        {
+            double step = m_FixedDeltaTime;
+            while (m_FixedTimeD + step <= m_TimeD + 1e-9)
+            {
+                m_FixedTimeD += step;
+                m_InFixedStep = true;
+                FlushPendingAwake();
+                RunStarts();
+                RunHook(HookMask.FixedUpdate);
+                FlushPendingAwake();
+                physics.Step(m_FixedDeltaTime);
+                FlushPendingAwake();
+                m_InFixedStep = false;
+                fixedStepCount++;
+            }
+        }
+        float alpha = m_FixedDeltaTime > 0f ? (float)((m_TimeD - m_FixedTimeD) / m_FixedDeltaTime) : 1f;
+        physics.Interpolate(Math.Clamp(alpha, 0f, 1f));
+    }
+
+    /// <summary>Runs one hook on every live behaviour that overrides it, in creation order.</summary>
+    private void RunHook(HookMask hook)
+    {
+        int count = m_Behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = m_Behaviours[i];
+            if (!b.m_Live || (b.m_Hooks & hook) == 0) continue;
+            switch (hook)
+            {
+                case HookMask.FixedUpdate: b.FixedUpdate(); break;
+                case HookMask.Update: b.Update(); break;
+                case HookMask.LateUpdate: b.LateUpdate(); break;
+            }
+        }
+    }
+
+    internal void Schedule(Behaviour owner, Action action, float delay) =>
+        m_Scheduled.Add((owner, action, m_TimeD + delay));
+
+    private void RunScheduled()
+    {
+        for (int i = 0; i < m_Scheduled.Count; i++)
+        {
+            var (owner, action, at) = m_Scheduled[i];
+            if (owner.m_Destroyed) { m_Scheduled.RemoveAt(i--); continue; }
+            if (at > m_TimeD) continue;
+            m_Scheduled.RemoveAt(i--);
+            action();
+        }
+    }
+
+    // ---------------------------------------------------------------- destroy
+
+    internal void RequestDestroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.m_Destroyed) return;
+        if (delay > 0f)
+        {
+            m_DelayedDestroys.Add((obj, m_TimeD + delay));
+            return;
+        }
+        if (obj is GameObject go)
+        {
+            if (go.m_DestroyRequested) return;
+            go.m_DestroyRequested = true;
+        }
+        m_DestroyNow.Add(obj);
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = 0; i < m_DelayedDestroys.Count; i++)
+        {
+            if (m_DelayedDestroys[i].at > m_TimeD) continue;
+            RequestDestroy(m_DelayedDestroys[i].obj, 0f);
+            m_DelayedDestroys.RemoveAt(i--);
+        }
+        if (m_DestroyNow.Count == 0) return;
+        for (int i = 0; i < m_DestroyNow.Count; i++)
+        {
+            switch (m_DestroyNow[i])
+            {
+                case GameObject go: DestroyObjectNow(go); break;
+                case Component c: DestroyComponentNow(c); break;
+            }
+        }
+        m_DestroyNow.Clear();
+        PurgeDestroyed();
+    }
+
+    /// <summary>Destroys a game object and its children at once (scene unloads, end of frame).</summary>
+    internal void DestroyObjectNow(GameObject go)
+    {
+        if (go.m_Destroyed) return;
+        for (int i = go.transform.childCount - 1; i >= 0; i--)
+            DestroyObjectNow(go.transform.GetChild(i).gameObject);
+        for (int i = go.m_Components.Count - 1; i >= 0; i--)
+            DestroyComponentNow(go.m_Components[i]);
+        go.transform.parent?.children.Remove(go.transform);
+        go.m_Destroyed = true;
+        m_ObjectsDirty = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.m_Destroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.m_Live)
+            {
+                b.m_Live = false;
+                b.OnDisable();
+            }
+            if (b.m_Awoken) b.OnDestroy();
+        }
+        c.m_Destroyed = true;
+        c.m_GameObject?.m_Components.Remove(c);
+        m_ObjectsDirty = true;
+    }
+
+    private void PurgeDestroyed()
+    {
+        if (!m_ObjectsDirty) return;
+        m_ObjectsDirty = false;
+        m_Objects.RemoveAll(static o => o.m_Destroyed);
+        m_Behaviours.RemoveAll(static b => b.m_Destroyed);
+        m_PendingAwake.RemoveAll(static b => b.m_Destroyed);
+    }
+
+    // ---------------------------------------------------------------- lookups
+
+    internal GameObject? FindObject(string name)
+    {
+        foreach (GameObject go in m_Objects)
+            if (!go.m_Destroyed && go.name == name && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject go in m_Objects)
+            if (!go.m_Destroyed && go.CompareTag(tag) && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : Component
+    {
+        foreach (GameObject go in m_Objects)
+        {
+            if (go.m_Destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            T? c = go.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    internal T[] FindObjectsOfType<T>(bool includeInactive) where T : Component
+    {
+        var list = new List<T>();
+        foreach (GameObject go in m_Objects)
+        {
+            if (go.m_Destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            foreach (Component c in go.m_Components)
+                if (c is T t && !c.m_Destroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>Root objects of the active scene (kept objects excluded), in creation order.</summary>
+    public GameObject[] GetRootObjects(bool includePersistent = false)
+    {
+        var list = new List<GameObject>();
+        foreach (GameObject go in m_Objects)
+            if (!go.m_Destroyed && go.transform.parent is null && (includePersistent || !go.m_Persistent)) list.Add(go);
+        return list.ToArray();
+    }
+}
+
+internal static class HookCache
+{
+    private static readonly Dictionary<Type, HookMask> s_Cache = new();
+
+    public static HookMask For(Type type)
+    {
+        lock (s_Cache)
+        {
+            if (s_Cache.TryGetValue(type, out HookMask mask)) return mask;
+            mask = HookMask.None;
+            if (Overrides(type, nameof(Behaviour.FixedUpdate))) mask |= HookMask.FixedUpdate;
+            if (Overrides(type, nameof(Behaviour.Update))) mask |= HookMask.Update;
+            if (Overrides(type, nameof(Behaviour.LateUpdate))) mask |= HookMask.LateUpdate;
+            s_Cache[type] = mask;
+            return mask;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+}

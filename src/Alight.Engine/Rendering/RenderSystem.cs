@@ -1,0 +1,67 @@
+namespace Alight.Engine.Rendering;
+
+/// <summary>
+/// Builds the frame's draw list from the live renderers and screen-space drawers. The window's
+/// backend draws it; headless runs keep it for tests.
+/// </summary>
+public sealed class RenderSystem : IRuntimeSystem
+{
+    private readonly Runtime m_Runtime;
+    private readonly List<Renderer> m_Renderers = new();
+    private readonly List<IScreenDrawer> m_ScreenDrawers = new();
+    private readonly List<IWorldDrawer> m_WorldDrawers = new();
+
+    internal RenderSystem(Runtime runtime) => m_Runtime = runtime;
+
+    public DrawList drawList { get; } = new();
+
+    internal void Register(Renderer r) => m_Renderers.Add(r);
+    internal void Unregister(Renderer r) => m_Renderers.Remove(r);
+
+    /// <summary>Canvases and overlays that add screen items after the world, in registration order.</summary>
+    public void Register(IScreenDrawer d) => m_ScreenDrawers.Add(d);
+    public void Unregister(IScreenDrawer d) => m_ScreenDrawers.Remove(d);
+
+    /// <summary>Non-renderer world content (particle systems, debug shapes).</summary>
+    public void Register(IWorldDrawer d) => m_WorldDrawers.Add(d);
+    public void Unregister(IWorldDrawer d) => m_WorldDrawers.Remove(d);
+
+    public int rendererCount => m_Renderers.Count;
+
+    public void OnPhase(FramePhase phase)
+    {
+        if (phase != FramePhase.Render) return;
+        DrawList list = drawList;
+        list.Clear();
+        Camera? cam = Camera.main;
+        list.camera = cam is null
+            ? default
+            : new CameraView
+            {
+                valid = true,
+                center = cam.transform.position.XY(),
+                orthographicSize = cam.orthographicSize,
+                aspect = cam.aspect,
+                background = cam.backgroundColor,
+            };
+        for (int i = 0; i < m_Renderers.Count; i++) m_Renderers[i].Emit(list);
+        for (int i = 0; i < m_WorldDrawers.Count; i++) m_WorldDrawers[i].EmitWorld(list);
+        list.SortWorld();
+        m_ScreenDrawers.Sort(static (a, b) => a.screenOrder.CompareTo(b.screenOrder));
+        for (int i = 0; i < m_ScreenDrawers.Count; i++) m_ScreenDrawers[i].EmitScreen(list);
+        _ = m_Runtime;
+    }
+}
+
+/// <summary>Adds screen-space items (UI canvases, overlays). Lower screenOrder draws first.</summary>
+public interface IScreenDrawer
+{
+    int screenOrder { get; }
+    void EmitScreen(DrawList list);
+}
+
+/// <summary>Adds world items that are not renderers (particles, debug shapes).</summary>
+public interface IWorldDrawer
+{
+    void EmitWorld(DrawList list);
+}

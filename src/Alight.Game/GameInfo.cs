@@ -1,0 +1,1 @@
+namespace Alight.Game; public static class GameInfo { public const string TITLE = "Alight"; }
