@@ -46,7 +46,8 @@ internal static class Program
         }
         catch (JsonException error)
         {
-            Console.Error.WriteLine($"{glyphsPath}: {error.Message}");
+            string where = error.Path is null ? "" : $" at {error.Path} (line {error.LineNumber + 1})";
+            Console.Error.WriteLine($"{glyphsPath}{where}: {error.Message}");
             return 1;
         }
 

@@ -1,21 +1,124 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Alight.Engine.Physics;
 
 /// <summary>
-/// Base of the colliders. A collider on an object without a body attaches to the nearest body
-/// above it at its pose relative to that body. (Skeleton: being filled in.)
+/// Base of the colliders. A collider on an object without a body of its own attaches to the nearest
+/// <see cref="Rigidbody2D"/> above it, at its pose relative to that body; with no body anywhere above it
+/// is static geometry. Shape changes (size, offset, trigger flag, density, the transform's scale or its
+/// pose relative to the body) rebuild the collider before the next physics step.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
-    public bool isTrigger { get; set; }
-    /// <summary>Offset of the shape in the object's local space.</summary>
-    public Vector2 offset { get; set; }
+    private bool m_IsTrigger;
+    private Vector2 m_Offset;
+    private float m_Density = 1f;
+    private float m_Friction = 0.4f;
+    private float m_Bounciness;
+
+    internal PhysicsWorld? m_World;
+    internal Fixture? m_Fixture;
+    /// <summary>The body the fixture was built on; null while static or detached.</summary>
+    internal Rigidbody2D? m_Attached;
+    internal bool m_Registered;
+    internal ColliderAttachment m_Attachment = ColliderAttachment.None;
+    internal bool m_ShapeDirty = true;
+    internal bool m_InDirtyList;
+    /// <summary>Transform version when the pose below was last checked.</summary>
+    internal int m_PoseVersion = int.MinValue;
+    /// <summary>Collider-local to body frame (or world, for static geometry), game units, as last built.</summary>
+    internal Matrix3x2 m_PoseMatrix;
+
+    public bool isTrigger
+    {
+        get => m_IsTrigger;
+        set { if (m_IsTrigger != value) { m_IsTrigger = value; MarkShapeDirty(); } }
+    }
+
+    /// <summary>Offset of the shape in the object's local space, local units.</summary>
+    public Vector2 offset
+    {
+        get => m_Offset;
+        set { if (m_Offset != value) { m_Offset = value; MarkShapeDirty(); } }
+    }
+
     /// <summary>kg per square unit; used when the body computes its mass from its colliders.</summary>
-    public float density { get; set; } = 1f;
-    public float friction { get; set; } = 0.4f;
-    public float bounciness { get; set; }
-    public Rigidbody2D? attachedRigidbody => GetComponentInParent<Rigidbody2D>();
-    /// <summary>World-space axis-aligned bounds.</summary>
-    public virtual Bounds bounds => new(transform.position, Vector3.Zero);
+    public float density
+    {
+        get => m_Density;
+        set { if (m_Density != value) { m_Density = value; MarkShapeDirty(); } }
+    }
+
+    /// <summary>Coulomb friction coefficient; two colliders combine theirs as the square root of the product.</summary>
+    public float friction
+    {
+        get => m_Friction;
+        set
+        {
+            m_Friction = value;
+            if (m_Fixture is not null) m_Fixture.Friction = value;
+        }
+    }
+
+    /// <summary>Restitution, 0 (no bounce) to 1; two colliders combine as the larger.</summary>
+    public float bounciness
+    {
+        get => m_Bounciness;
+        set
+        {
+            m_Bounciness = value;
+            if (m_Fixture is not null) m_Fixture.Restitution = value;
+        }
+    }
+
+    /// <summary>The body this collider moves with: the nearest <see cref="Rigidbody2D"/> on its object or above.</summary>
+    public Rigidbody2D? attachedRigidbody => m_Attachment == ColliderAttachment.Body ? m_Attached : GetComponentInParent<Rigidbody2D>();
+
+    /// <summary>World-space axis-aligned bounds of the shape (z extent 0).</summary>
+    public virtual Bounds bounds
+    {
+        get
+        {
+            var shape = new ColliderShape();
+            GetLocalShape(ref shape);
+            shape.Apply(transform.localToWorldMatrix);
+            shape.GetMinMax(out Vector2 min, out Vector2 max);
+            var b = new Bounds();
+            b.SetMinMax(new Vector3(min, transform.position.Z), new Vector3(max, transform.position.Z));
+            return b;
+        }
+    }
+
+    /// <summary>True when the point (world units) lies inside the collider's current physics shape.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        if (m_Fixture is null) return false;
+        var p = PhysicsUnits.ToAether(point);
+        return m_Fixture.TestPoint(ref p);
+    }
+
+    /// <summary>The outline in the object's local space (before the transform), local units.</summary>
+    internal abstract void GetLocalShape(ref ColliderShape shape);
+
+    protected void MarkShapeDirty()
+    {
+        m_ShapeDirty = true;
+        m_World?.QueueRebuild(this);
+    }
+
+    protected internal override void OnEnable() => Runtime.Current.physics.AddCollider(this);
+
+    protected internal override void OnDisable() => m_World?.RemoveCollider(this);
+}
+
+/// <summary>Where a collider's fixture lives.</summary>
+internal enum ColliderAttachment
+{
+    /// <summary>Not built: the collider is not live, or its body is disabled or not simulated.</summary>
+    None,
+    /// <summary>On the shared static body, at its world pose.</summary>
+    Static,
+    /// <summary>On its Rigidbody2D's body, at its pose relative to that body.</summary>
+    Body,
 }

@@ -7,7 +7,17 @@ namespace Alight.Synth.Codecs;
 /// </summary>
 public static class QoaEncoder
 {
-    public static byte[] Encode(ReadOnlySpan<short> interleaved, int channels, int sampleRate)
+    /// <summary>Samples per channel at the end of a loop that warm up the predictor for its start.</summary>
+    private const int LOOP_PRIMING_SAMPLES = 4 * QoaTables.FRAME_LENGTH;
+
+    /// <param name="looping">
+    /// The stream will be played as a loop. A plain QOA file starts its predictor from silence, so
+    /// the first few milliseconds come out coarse — a faint tick on every pass of a loop. Every
+    /// frame header carries the predictor state, the first one included, so for a loop the first
+    /// frame instead starts from the state the predictor has at the end of the loop: decoding flows
+    /// across the seam as it does across any frame boundary. Any QOA decoder reads it the same way.
+    /// </param>
+    public static byte[] Encode(ReadOnlySpan<short> interleaved, int channels, int sampleRate, bool looping = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, 8);
@@ -19,18 +29,38 @@ public static class QoaEncoder
         }
 
         int samplesPerChannel = interleaved.Length / channels;
+        QoaPredictor[] predictors = looping ? PrimedOnLoopEnd(interleaved, channels, sampleRate) : ColdPredictors(channels);
         using var stream = new MemoryStream();
         BigEndian.WriteUInt64(stream, ((ulong)QoaTables.MAGIC << 32) | (uint)samplesPerChannel);
+        EncodeFrames(stream, interleaved, channels, sampleRate, predictors);
+        return stream.ToArray();
+    }
 
+    private static QoaPredictor[] ColdPredictors(int channels)
+    {
         var predictors = new QoaPredictor[channels];
         Array.Fill(predictors, QoaPredictor.Initial);
+        return predictors;
+    }
+
+    /// <summary>Runs the encoder over the end of the loop, throwing the bytes away, to learn the predictor state there.</summary>
+    private static QoaPredictor[] PrimedOnLoopEnd(ReadOnlySpan<short> interleaved, int channels, int sampleRate)
+    {
+        int samplesPerChannel = interleaved.Length / channels;
+        int priming = Math.Min(samplesPerChannel, LOOP_PRIMING_SAMPLES);
+        QoaPredictor[] predictors = ColdPredictors(channels);
+        EncodeFrames(Stream.Null, interleaved[((samplesPerChannel - priming) * channels)..], channels, sampleRate, predictors);
+        return predictors;
+    }
+
+    private static void EncodeFrames(Stream stream, ReadOnlySpan<short> interleaved, int channels, int sampleRate, QoaPredictor[] predictors)
+    {
+        int samplesPerChannel = interleaved.Length / channels;
         for (int start = 0; start < samplesPerChannel; start += QoaTables.FRAME_LENGTH)
         {
             int frameLength = Math.Min(QoaTables.FRAME_LENGTH, samplesPerChannel - start);
             EncodeFrame(stream, interleaved.Slice(start * channels, frameLength * channels), channels, sampleRate, predictors);
         }
-
-        return stream.ToArray();
     }
 
     private static void EncodeFrame(Stream stream, ReadOnlySpan<short> samples, int channels, int sampleRate, QoaPredictor[] predictors)

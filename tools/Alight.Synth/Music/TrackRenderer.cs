@@ -97,7 +97,7 @@ public static class TrackRenderer
 
             double start = span.FirstBar * track.BarSeconds;
             double gate = span.Chord.Bars * track.BarSeconds;
-            double level = 0.16 * track.PadLevel / Math.Sqrt(span.Chord.Pad.Length);
+            double level = 0.28 * track.PadLevel / Math.Sqrt(span.Chord.Pad.Length);
             foreach (int note in span.Chord.Pad)
             {
                 Pad.Render(bus, track.SampleRate, start, note, gate, level, settings, random);
@@ -116,7 +116,7 @@ public static class TrackRenderer
             }
 
             double start = span.FirstBar * track.BarSeconds;
-            double level = 0.2 * track.BassLevel;
+            double level = 0.09 * track.BassLevel;
             if (!layers.HasFlag(Layers.BassPulse))
             {
                 Bass.Render(bus, track.SampleRate, start, span.Chord.Bass[0], (span.Chord.Bars * track.BarSeconds) - 0.2, level, 0.25, 1.2);
@@ -163,7 +163,7 @@ public static class TrackRenderer
                     double velocity = accent * random.Range(0.85, 1.0);
                     double humanise = random.Range(-0.004, 0.004);
                     double time = Math.Max(0.0, barStart + (s * step) + humanise);
-                    Pluck.Render(bus, track.SampleRate, time, note, 0.1 * velocity * track.ArpLevel, 0.32, 0.55);
+                    Pluck.Render(bus, track.SampleRate, time, note, 0.14 * velocity * track.ArpLevel, 0.32, 0.55);
                 }
             }
         }
@@ -205,7 +205,7 @@ public static class TrackRenderer
             bool strongBeat = note.Beat % 2.0 == 0.0;
             int pitch = strongBeat ? NearestChordTone(scale, degree, chord, out degree) : scale[degree];
             double time = (startBar * track.BarSeconds) + (note.Beat * track.BeatSeconds);
-            Bell.Render(bus, track.SampleRate, time, pitch, 0.09 * note.Velocity * track.MelodyLevel, 1.0, 1.6);
+            Bell.Render(bus, track.SampleRate, time, pitch, 0.11 * note.Velocity * track.MelodyLevel, 1.0, 1.6);
         }
     }
 
@@ -271,7 +271,7 @@ public static class TrackRenderer
             }
 
             NoiseSwell.Render(bus, track.SampleRate, span.FirstBar * track.BarSeconds, length, length * 0.5, 2.5,
-                from, to, 1.4, 0.05 * track.AirLevel, random);
+                from, to, 1.0, 0.06 * track.AirLevel, random);
         }
     }
 

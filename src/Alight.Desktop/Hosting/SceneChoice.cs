@@ -1,0 +1,45 @@
+using Alight.Engine;
+using Alight.Game.Scenes.Sandbox;
+
+namespace Alight.Desktop.Hosting;
+
+/// <summary>Which scene library the program runs and the scene it starts in.</summary>
+public sealed record SceneChoice(ISceneLibrary library, int startScene)
+{
+    /// <summary>
+    /// The sandbox when asked for (or while the game has no scene library yet), else the game's,
+    /// starting at --scene or 0. False with a message for an unknown sandbox or a scene out of range.
+    /// </summary>
+    public static bool TryChoose(Options options, out SceneChoice choice, out string error)
+    {
+        choice = null!;
+        error = "";
+        ISceneLibrary? game = options.sandbox ? null : GameLibrary.TryCreate();
+        if (game is null)
+        {
+            int index = SandboxLibrary.IndexOf(options.sandboxName);
+            if (index < 0)
+            {
+                error = $"There is no sandbox called '{options.sandboxName}'. Sandboxes: {SandboxNames()}.";
+                return false;
+            }
+            if (options.scene is not null && !options.sandbox)
+            {
+                error = "--scene needs the game's scenes, which are not built into this program yet; try --sandbox.";
+                return false;
+            }
+            choice = new SceneChoice(new SandboxLibrary(), index);
+            return true;
+        }
+        int start = options.scene ?? 0;
+        if (start >= game.sceneCount)
+        {
+            error = $"--scene {start} is out of range: scenes are 0 to {game.sceneCount - 1}.";
+            return false;
+        }
+        choice = new SceneChoice(game, start);
+        return true;
+    }
+
+    public static string SandboxNames() => string.Join(", ", Array.ConvertAll(SandboxLibrary.SCENES, static s => s.name));
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Alight.Desktop.Audio;
+using Alight.Desktop.Input;
+using Alight.Desktop.Rendering;
+using Alight.Engine;
+using Alight.Game;
+using Raylib_cs;
+
+namespace Alight.Desktop.Hosting;
+
+/// <summary>
+/// The windowed program: opens a resizable, high-DPI aware raylib window, runs one engine frame
+/// per displayed frame on real elapsed time, and draws the frame's list.
+/// </summary>
+internal static class WindowHost
+{
+    private const int START_WIDTH = 1280;
+    private const int START_HEIGHT = 720;
+    private const int FALLBACK_FPS = 60;
+
+    public static int Run(Options options, SceneChoice scenes, string dataPath)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
+            return ExitCodes.FATAL;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Alight could not open its window (see the messages above).");
+            return ExitCodes.FATAL;
+        }
+        try
+        {
+            return Loop(options, scenes, dataPath);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(Options options, SceneChoice scenes, string dataPath)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Vsync paces the loop on a real display; under a virtual one it does nothing, so cap it too.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : FALLBACK_FPS);
+
+        var runtime = new Runtime(scenes.library)
+        {
+            headless = false,
+            platform = new DesktopPlatform(dataPath),
+            inputSource = new RaylibInputSource(),
+        };
+        using var renderer = new RaylibRenderer();
+        using var audio = new RaylibAudioBackend();
+        runtime.audioBackend = audio;
+        var overlay = new DebugOverlay(renderer.text);
+        UpdateScreenSize(runtime);
+        runtime.LoadSceneNow(scenes.startScene);
+
+        long limit = options.frames ?? long.MaxValue;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool saved = true;
+        for (long frame = 0; frame < limit && !runtime.quitRequested && !Raylib.WindowShouldClose(); frame++)
+        {
+            HandleWindowKeys(runtime, overlay);
+            UpdateScreenSize(runtime);
+            double now = clock.Elapsed.TotalSeconds;
+            runtime.Frame(now - last);
+            double updated = clock.Elapsed.TotalSeconds;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime.rendering.drawList, runtime.screenWidth, runtime.screenHeight, runtime.time);
+            overlay.Draw(runtime);
+            if (frame == limit - 1 && options.screenshot is not null) saved = Screenshot.Save(options.screenshot);
+            Raylib.EndDrawing();
+
+            overlay.Record(now - last, updated - now, clock.Elapsed.TotalSeconds - updated);
+            last = now;
+        }
+        return saved ? ExitCodes.OK : ExitCodes.FATAL;
+    }
+
+    /// <summary>
+    /// raylib scales drawing and the mouse from window units to the framebuffer on high-DPI screens,
+    /// so the engine's pixels are window units; on ordinary screens the two are the same.
+    /// </summary>
+    private static void UpdateScreenSize(Runtime runtime)
+    {
+        runtime.screenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        runtime.screenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private static void HandleWindowKeys(Runtime runtime, DebugOverlay overlay)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.visible = !overlay.visible;
+            runtime.rendering.drawList.debugEnabled = overlay.visible;
+        }
+    }
+}

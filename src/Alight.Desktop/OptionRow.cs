@@ -1,0 +1,10 @@
+namespace Alight.Desktop;
+
+/// <summary>How an option takes its value.</summary>
+public enum OptionValue { None, Required, Optional }
+
+/// <summary>
+/// One command-line option: its name, what value it takes, its help line, and how it writes itself
+/// into <see cref="Options"/> (returning an error message, or null when the value is good).
+/// </summary>
+public sealed record OptionRow(string name, OptionValue value, string valueName, string help, Func<Options, string?, string?> apply);

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text;
+
+namespace Alight.Desktop;
+
+/// <summary>What the command line asked for. Adding an option is one row in <see cref="ROWS"/>.</summary>
+public sealed class Options
+{
+    public static readonly OptionRow[] ROWS =
+    {
+        new("--scene", OptionValue.Required, "N", "start at scene N (0 title, 1-55 levels, 56 credits)", static (o, v) =>
+        {
+            if (!TryParseCount(v, 0, out int n)) return BadNumber("--scene", v, 0);
+            o.scene = n;
+            return null;
+        }),
+        new("--sandbox", OptionValue.Optional, "NAME", "open a development sandbox instead of the game", static (o, v) =>
+        {
+            o.sandbox = true;
+            o.sandboxName = v;
+            return null;
+        }),
+        new("--data-dir", OptionValue.Required, "DIR", "keep settings and progress in DIR", static (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return "--data-dir needs a folder.";
+            o.dataDir = v;
+            return null;
+        }),
+        new("--headless", OptionValue.None, "", "run with no window and no sound, as fast as possible", static (o, _) =>
+        {
+            o.headless = true;
+            return null;
+        }),
+        new("--frames", OptionValue.Required, "N", "quit after N frames", static (o, v) =>
+        {
+            if (!TryParseCount(v, 1, out int n)) return BadNumber("--frames", v, 1);
+            o.frames = n;
+            return null;
+        }),
+        new("--screenshot", OptionValue.Required, "FILE", "with --frames: save the last frame as a PNG", static (o, v) =>
+        {
+            if (!IsPng(v)) return $"--screenshot needs a file name ending in .png, not '{v}'.";
+            o.screenshot = v;
+            return null;
+        }),
+        new("--help", OptionValue.None, "", "show this help and exit", static (o, _) =>
+        {
+            o.help = true;
+            return null;
+        }),
+    };
+
+    public int? scene { get; private set; }
+    public bool sandbox { get; private set; }
+    public string? sandboxName { get; private set; }
+    public string? dataDir { get; private set; }
+    public bool headless { get; private set; }
+    public int? frames { get; private set; }
+    public string? screenshot { get; private set; }
+    public bool help { get; private set; }
+
+    /// <summary>
+    /// Reads <paramref name="args"/>. Options are "--name value" or "--name=value"; an optional value
+    /// is taken only when the next word is not itself an option. False with a message on any mistake.
+    /// </summary>
+    public static bool TryParse(string[] args, out Options options, out string error)
+    {
+        options = new Options();
+        error = "";
+        var seen = new HashSet<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string word = args[i];
+            int eq = word.IndexOf('=', StringComparison.Ordinal);
+            string name = eq > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..eq] : word;
+            string? inline = eq > 0 && name.Length == eq ? word[(eq + 1)..] : null;
+            OptionRow? row = Find(name == "-h" ? "--help" : name);
+            if (row is null)
+            {
+                error = word.StartsWith('-') ? $"Unknown option '{word}'." : $"Unexpected argument '{word}'.";
+                return false;
+            }
+            if (!seen.Add(row.name))
+            {
+                error = $"{row.name} is given twice.";
+                return false;
+            }
+            if (!TakeValue(row, args, ref i, inline, out string? value, out error)) return false;
+            string? problem = row.apply(options, value);
+            if (problem is not null)
+            {
+                error = problem;
+                return false;
+            }
+        }
+        error = options.Conflict() ?? "";
+        return error.Length == 0;
+    }
+
+    private static bool TakeValue(OptionRow row, string[] args, ref int i, string? inline, out string? value, out string error)
+    {
+        value = inline;
+        error = "";
+        switch (row.value)
+        {
+            case OptionValue.None when inline is not null:
+                error = $"{row.name} takes no value.";
+                return false;
+            case OptionValue.Required when inline is null:
+                if (i + 1 >= args.Length || IsOption(args[i + 1]))
+                {
+                    error = $"{row.name} needs a value ({row.valueName}).";
+                    return false;
+                }
+                value = args[++i];
+                return true;
+            case OptionValue.Optional when inline is null:
+                if (i + 1 < args.Length && !IsOption(args[i + 1])) value = args[++i];
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private string? Conflict()
+    {
+        if (sandbox && scene is not null) return "--scene and --sandbox cannot be used together.";
+        if (screenshot is not null && frames is null) return "--screenshot needs --frames (the last frame is saved).";
+        if (screenshot is not null && headless) return "--screenshot needs a window; it cannot be used with --headless.";
+        return null;
+    }
+
+    public static OptionRow? Find(string name)
+    {
+        foreach (OptionRow row in ROWS)
+            if (row.name == name) return row;
+        return null;
+    }
+
+    /// <summary>The usage text: one line per option, from the table.</summary>
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: Alight [options]");
+        sb.AppendLine();
+        foreach (OptionRow row in ROWS)
+        {
+            string left = row.value switch
+            {
+                OptionValue.Required => $"{row.name} {row.valueName}",
+                OptionValue.Optional => $"{row.name} [{row.valueName}]",
+                _ => row.name,
+            };
+            sb.Append("  ").Append(left.PadRight(22)).AppendLine(row.help);
+        }
+        return sb.ToString();
+    }
+
+    private static bool IsOption(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
+
+    private static bool IsPng(string? path) =>
+        !string.IsNullOrWhiteSpace(path) && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && path.Length > 4;
+
+    private static bool TryParseCount(string? text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    private static string BadNumber(string option, string? text, int min) =>
+        $"{option} needs a whole number of at least {min}, not '{text}'.";
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Alight.Engine.Rendering;
+using Raylib_cs;
+using Material = Alight.Engine.Rendering.Material;
+using EngineColor = Alight.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Alight.Desktop.Rendering;
+
+/// <summary>
+/// Draws sprite items as quads: plain ones tinted in raylib's batch, ones whose material names a
+/// shader each in their own shader pass, so every item gets its own uniform values.
+/// </summary>
+internal sealed class SpriteDrawer
+{
+    private static readonly int s_QuadMarginId = Alight.Engine.Rendering.Shader.PropertyToID("_QuadMargin");
+
+    private readonly ShapeTextures m_Shapes;
+    private readonly TextureCache m_Textures;
+    private readonly ShaderLibrary m_Shaders;
+
+    public SpriteDrawer(ShapeTextures shapes, TextureCache textures, ShaderLibrary shaders)
+    {
+        m_Shapes = shapes;
+        m_Textures = textures;
+        m_Shaders = shaders;
+    }
+
+    /// <summary>Game time in seconds, handed to shaders as _Time.</summary>
+    public float time { get; set; }
+
+    /// <summary>A world sprite: its local rectangle through its object's matrix.</summary>
+    public void DrawWorld(in DrawItem item, float pixelsPerUnit)
+    {
+        var parts = new MatrixParts(item.matrix);
+        Vector2 box = item.size * parts.scale;
+        LoadedShader? program = m_Shaders.Get(item.material?.shader);
+        float margin = program is null ? 0f : item.material!.GetFloat(s_QuadMarginId);
+        Vector2 half = item.size * 0.5f + new Vector2(LocalMargin(margin, parts.scale.X), LocalMargin(margin, parts.scale.Y));
+        Quad quad = Quad.FromLocal(half, item.matrix);
+        Draw(quad, item, program, box, box + new Vector2(2f * margin), pixelsPerUnit);
+    }
+
+    /// <summary>A screen sprite: centre and size in pixels (origin bottom-left), rotation counter-clockwise.</summary>
+    public void DrawScreen(in DrawItem item, int screenHeight)
+    {
+        LoadedShader? program = m_Shaders.Get(item.material?.shader);
+        float margin = program is null ? 0f : item.material!.GetFloat(s_QuadMarginId);
+        Matrix3x2 place = Matrix3x2.CreateRotation(item.rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(item.position);
+        Quad quad = Quad.FromLocal(item.size * 0.5f + new Vector2(margin), place, screenHeight);
+        Draw(quad, item, program, item.size, item.size + new Vector2(2f * margin), 1f);
+    }
+
+    /// <summary>A margin in world units as a distance in the sprite's own units along one axis.</summary>
+    private static float LocalMargin(float margin, float axisScale) => axisScale > 1e-6f ? margin / axisScale : 0f;
+
+    private void Draw(in Quad quad, in DrawItem item, LoadedShader? program, Vector2 boxSize, Vector2 quadSize, float pixelsPerUnit)
+    {
+        Material? material = item.material;
+        EngineColor tint = material is null ? item.color : item.color * material.color;
+        if (!TryTexture(item.sprite!, out uint textureId))
+        {
+            textureId = ShapeTextures.whiteId;
+            tint = new EngineColor(1f, 0f, 1f, 1f);
+        }
+        Raylib.BeginBlendMode(material?.blend == Alight.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        RlColor color = ColorBytes.From(tint);
+        if (program is null)
+        {
+            quad.Draw(textureId, color);
+            return;
+        }
+        Raylib.BeginShaderMode(program.program);
+        Bind(program, material!, boxSize, quadSize, pixelsPerUnit);
+        quad.Draw(textureId, color);
+        Raylib.EndShaderMode();
+    }
+
+    private unsafe void Bind(LoadedShader program, Material material, Vector2 boxSize, Vector2 quadSize, float pixelsPerUnit)
+    {
+        Raylib_cs.Shader shader = program.program;
+        SetVec2(shader, program.quadSizeLocation, quadSize);
+        SetVec2(shader, program.boxSizeLocation, boxSize);
+        SetFloat(shader, program.pixelsPerUnitLocation, pixelsPerUnit);
+        SetFloat(shader, program.timeLocation, time);
+        for (int i = 0; i < material.propertyCount; i++)
+        {
+            int loc = program.LocationOf(material.GetPropertyId(i));
+            if (loc < 0) continue;
+            Vector4 v = material.GetPropertyValue(i);
+            if (material.GetPropertyKind(i) == MaterialPropertyKind.Float) SetFloat(shader, loc, v.X);
+            else Raylib.SetShaderValue(shader, loc, &v, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    private static unsafe void SetFloat(Raylib_cs.Shader shader, int loc, float v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(shader, loc, &v, ShaderUniformDataType.Float);
+    }
+
+    private static unsafe void SetVec2(Raylib_cs.Shader shader, int loc, Vector2 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(shader, loc, &v, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The GL texture of a sprite; false when its texture file is missing.</summary>
+    public bool TryTexture(Sprite sprite, out uint textureId)
+    {
+        switch (sprite.shape)
+        {
+            case SpriteShape.Circle:
+                textureId = m_Shapes.circle.Id;
+                return true;
+            case SpriteShape.SoftCircle:
+                textureId = m_Shapes.softCircle.Id;
+                return true;
+            case SpriteShape.Texture:
+                Texture2D? t = sprite.texturePath is null ? null : m_Textures.Get(sprite.texturePath);
+                textureId = t?.Id ?? 0;
+                return t is not null;
+            default:
+                textureId = ShapeTextures.whiteId;
+                return true;
+        }
+    }
+}

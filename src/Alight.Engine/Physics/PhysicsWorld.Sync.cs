@@ -1,0 +1,410 @@
+using System.Numerics;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+using Transform = Alight.Engine.Transform;
+
+namespace Alight.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Boxes thinner than this (simulation units) or smaller in area are not built: the solver cannot use them.</summary>
+    private const float MIN_POLYGON_AREA = 1e-5f;
+    private const float MIN_CIRCLE_RADIUS = 1e-3f;
+    /// <summary>Polygon points closer than this (simulation units) are one point.</summary>
+    private const float WELD_DISTANCE = Settings.LinearSlop * 0.5f;
+
+    private readonly List<Collider2D> m_RebuildQueue = new();
+    private readonly List<Rigidbody2D> m_MassQueue = new();
+    private readonly List<Rigidbody2D> m_TypeQueue = new();
+    private bool m_BodiesToCreate;
+    private bool m_AttachmentsDirty;
+    private bool m_InSync;
+    private int m_SeenMatrixVersion;
+
+    // ---------------------------------------------------------------- registration
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb.m_Registered) return;
+        rb.m_World = this;
+        rb.m_Registered = true;
+        m_Bodies.Add(rb);
+        m_BodiesToCreate = true;
+        m_AttachmentsDirty = true;
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (!rb.m_Registered) return;
+        rb.m_Registered = false;
+        m_Bodies.Remove(rb);
+        DestroyBody(rb);
+        m_AttachmentsDirty = true;
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.m_Registered) return;
+        c.m_World = this;
+        c.m_Registered = true;
+        m_Colliders.Add(c);
+        c.m_ShapeDirty = true;
+        QueueRebuild(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (!c.m_Registered) return;
+        c.m_Registered = false;
+        m_Colliders.Remove(c);
+        DestroyFixture(c);
+    }
+
+    internal void QueueRebuild(Collider2D c)
+    {
+        if (!c.m_Registered || c.m_InDirtyList) return;
+        c.m_InDirtyList = true;
+        m_RebuildQueue.Add(c);
+    }
+
+    private void OnLayerChanged(GameObject go)
+    {
+        List<Component> components = go.m_Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D { m_Fixture: not null } c) ApplyFilter(c.m_Fixture!, go.layer);
+    }
+
+    private void OnParentChanged(GameObject go) => m_AttachmentsDirty = true;
+
+    // ---------------------------------------------------------------- sync
+
+    /// <summary>
+    /// Brings the simulation in line with the scene: creates bodies, attaches and rebuilds colliders,
+    /// refreshes masses and filters, and teleports bodies whose transforms game code moved.
+    /// </summary>
+    internal void Sync()
+    {
+        if (m_InSync) return;
+        m_InSync = true;
+        try
+        {
+            if (m_SeenMatrixVersion != Physics2D.s_MatrixVersion) RefreshAllFilters();
+            if (m_TypeQueue.Count > 0) ApplyQueuedBodyTypes();
+            if (m_BodiesToCreate) CreateMissingBodies();
+            if (m_AttachmentsDirty) ResolveAttachments();
+            CheckColliderPoses();
+            if (m_RebuildQueue.Count > 0) RebuildQueued();
+            if (m_MassQueue.Count > 0) ApplyQueuedMasses();
+            TeleportMovedBodies();
+        }
+        finally
+        {
+            m_InSync = false;
+        }
+    }
+
+    private void CreateMissingBodies()
+    {
+        m_BodiesToCreate = false;
+        for (int i = 0; i < m_Bodies.Count; i++)
+            if (m_Bodies[i].m_Body is null) CreateBody(m_Bodies[i]);
+    }
+
+    private void CreateBody(Rigidbody2D rb)
+    {
+        Transform t = rb.transform;
+        AVector2 p = PhysicsUnits.ToAether(t.position);
+        float angle = PhysicsUnits.DegToRad(t.rotation);
+        Body b = m_World.CreateBody(p, angle, Rigidbody2D.ToAether(rb.bodyType));
+        rb.ConfigureBody(b);
+        rb.m_Body = b;
+        rb.m_PreviousPosition = rb.m_CurrentPosition = p;
+        rb.m_PreviousAngle = rb.m_CurrentAngle = angle;
+        rb.m_SyncedVersion = t.m_Version;
+        rb.m_ShowingInterpolated = false;
+        m_AttachmentsDirty = true;
+        QueueMass(rb);
+    }
+
+    private void DestroyBody(Rigidbody2D rb)
+    {
+        Body? b = rb.m_Body;
+        if (b is null) return;
+        rb.CaptureBodyState();
+        for (int i = 0; i < m_Colliders.Count; i++)
+        {
+            Collider2D c = m_Colliders[i];
+            if (c.m_Fixture is not null && c.m_Fixture.Body == b) ForgetFixture(c);
+            if (c.m_Attached == rb) c.m_Attachment = ColliderAttachment.None;
+        }
+        m_World.Remove(b);
+        rb.m_Body = null;
+        rb.m_ShowingInterpolated = false;
+    }
+
+    /// <summary>Finds, for every collider, the body it should hang on; colliders whose answer changed are rebuilt.</summary>
+    private void ResolveAttachments()
+    {
+        m_AttachmentsDirty = false;
+        for (int i = 0; i < m_Colliders.Count; i++)
+        {
+            Collider2D c = m_Colliders[i];
+            ColliderAttachment want = WantedAttachment(c, out Rigidbody2D? rb);
+            if (want != c.m_Attachment || rb != c.m_Attached) QueueRebuild(c);
+        }
+    }
+
+    private static ColliderAttachment WantedAttachment(Collider2D c, out Rigidbody2D? rb)
+    {
+        rb = c.GetComponentInParent<Rigidbody2D>();
+        if (rb is null) return ColliderAttachment.Static;
+        return rb.m_Registered && rb.m_Body is not null ? ColliderAttachment.Body : ColliderAttachment.None;
+    }
+
+    /// <summary>A collider whose scale or pose relative to its body changed is rebuilt.</summary>
+    private void CheckColliderPoses()
+    {
+        for (int i = 0; i < m_Colliders.Count; i++)
+        {
+            Collider2D c = m_Colliders[i];
+            if (c.m_Attachment == ColliderAttachment.None || c.m_InDirtyList) continue;
+            int version = c.transform.m_Version;
+            if (version == c.m_PoseVersion) continue;
+            c.m_PoseVersion = version;
+            if (PoseMatrix(c, c.m_Attached) != c.m_PoseMatrix) QueueRebuild(c);
+        }
+    }
+
+    /// <summary>
+    /// Collider-local to body frame in game units: the local transforms from the collider up to (not
+    /// including) the body's object, then the body's world scale. Built from local values only, so a
+    /// moving body gives the same matrix every step. Static geometry uses its world matrix.
+    /// </summary>
+    private static Matrix3x2 PoseMatrix(Collider2D c, Rigidbody2D? rb)
+    {
+        if (rb is null) return c.transform.localToWorldMatrix;
+        Transform bodyTransform = rb.transform;
+        Matrix3x2 m = Matrix3x2.Identity;
+        for (Transform? t = c.transform; t is not null && t != bodyTransform; t = t.parent)
+            m *= LocalMatrix(t);
+        Vector3 s = bodyTransform.lossyScale;
+        return m * Matrix3x2.CreateScale(s.X, s.Y);
+    }
+
+    private static Matrix3x2 LocalMatrix(Transform t)
+    {
+        Vector3 p = t.localPosition, s = t.localScale;
+        return Matrix3x2.CreateScale(s.X, s.Y) *
+               Matrix3x2.CreateRotation(t.localRotation * Mathf.Deg2Rad) *
+               Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+
+    private void RebuildQueued()
+    {
+        for (int i = 0; i < m_RebuildQueue.Count; i++)
+        {
+            Collider2D c = m_RebuildQueue[i];
+            c.m_InDirtyList = false;
+            if (c.m_Registered) Rebuild(c);
+        }
+        m_RebuildQueue.Clear();
+    }
+
+    private void Rebuild(Collider2D c)
+    {
+        DestroyFixture(c);
+        c.m_ShapeDirty = false;
+        ColliderAttachment want = WantedAttachment(c, out Rigidbody2D? rb);
+        c.m_Attachment = want;
+        c.m_Attached = rb;
+        if (want == ColliderAttachment.None) return;
+
+        Matrix3x2 pose = PoseMatrix(c, c.m_Attached);
+        c.m_PoseMatrix = pose;
+        c.m_PoseVersion = c.transform.m_Version;
+
+        var shape = new ColliderShape();
+        c.GetLocalShape(ref shape);
+        shape.Apply(pose);
+        shape.Scale(PhysicsUnits.METRES_PER_UNIT);
+        Body target = c.m_Attached?.m_Body ?? m_StaticBody;
+        // Triggers get no density: the simulation would otherwise count sensors into the body's mass.
+        float density = c.isTrigger || target == m_StaticBody ? 0f : PhysicsUnits.DensityToAether(MathF.Max(c.density, 0f));
+        Shape? built = BuildShape(ref shape, density);
+        if (built is null) return;
+
+        Fixture f = target.CreateFixture(built);
+        f.Tag = c;
+        f.IsSensor = c.isTrigger;
+        f.Friction = c.friction;
+        f.Restitution = c.bounciness;
+        ApplyFilter(f, c.gameObject.layer);
+        c.m_Fixture = f;
+        m_FixtureCount++;
+        if (c.m_Attached is not null) QueueMass(c.m_Attached);
+    }
+
+    /// <summary>The simulation's shape for an outline already in simulation units; null when it is too small to simulate.</summary>
+    private static Shape? BuildShape(ref ColliderShape shape, float density)
+    {
+        if (shape.isCircle)
+        {
+            if (!(shape.radius >= MIN_CIRCLE_RADIUS)) return null;
+            return new CircleShape(shape.radius, density) { Position = new AVector2(shape.centre.X, shape.centre.Y) };
+        }
+        float area = shape.MakeConvexHull(WELD_DISTANCE);
+        if (!(area >= MIN_POLYGON_AREA)) return null;
+        var vertices = new Vertices(shape.count);
+        for (int i = 0; i < shape.count; i++) vertices.Add(new AVector2(shape.points[i].X, shape.points[i].Y));
+        return new PolygonShape(vertices, density);
+    }
+
+    private void DestroyFixture(Collider2D c)
+    {
+        Fixture? f = c.m_Fixture;
+        if (f is not null)
+        {
+            Body? b = f.Body;
+            if (b is not null && b.World is not null) b.Remove(f);
+            if (c.m_Attached is not null) QueueMass(c.m_Attached);
+        }
+        ForgetFixture(c);
+        c.m_Attachment = ColliderAttachment.None;
+        c.m_Attached = null;
+    }
+
+    private void ForgetFixture(Collider2D c)
+    {
+        if (c.m_Fixture is null) return;
+        c.m_Fixture = null;
+        m_FixtureCount--;
+    }
+
+    // ---------------------------------------------------------------- filters
+
+    private static void ApplyFilter(Fixture f, int layer)
+    {
+        f.CollisionCategories = (Category)(1 << layer);
+        f.CollidesWith = (Category)Physics2D.GetLayerCollisionMask(layer);
+    }
+
+    private void RefreshAllFilters()
+    {
+        m_SeenMatrixVersion = Physics2D.s_MatrixVersion;
+        for (int i = 0; i < m_Colliders.Count; i++)
+        {
+            Collider2D c = m_Colliders[i];
+            if (c.m_Fixture is not null) ApplyFilter(c.m_Fixture, c.gameObject.layer);
+        }
+    }
+
+    // ---------------------------------------------------------------- mass
+
+    private void QueueMass(Rigidbody2D rb)
+    {
+        if (!m_MassQueue.Contains(rb)) m_MassQueue.Add(rb);
+    }
+
+    private void ApplyQueuedMasses()
+    {
+        for (int i = 0; i < m_MassQueue.Count; i++) ApplyMass(m_MassQueue[i]);
+        m_MassQueue.Clear();
+    }
+
+    /// <summary>
+    /// Recomputes a dynamic body's mass from its colliders, then, unless it uses automatic mass, scales
+    /// mass and inertia together so the body weighs exactly its set mass (as if every density were scaled).
+    /// </summary>
+    internal void ApplyMass(Rigidbody2D rb)
+    {
+        Body? b = rb.m_Body;
+        if (b is null || b.BodyType != BodyType.Dynamic) return;
+        if (m_World.IsLocked)
+        {
+            QueueMass(rb);
+            return;
+        }
+        b.ResetMassData();
+        if (rb.useAutoMass) return;
+        float autoMass = b.Mass;
+        AVector2 centre = b.LocalCenter;
+        float centreSq = PhysicsUnits.Dot(centre, centre);
+        float centralInertia = b.Inertia - autoMass * centreSq;
+        float mass = rb.explicitMass;
+        b.Mass = mass;
+        if (centralInertia > 0f && !b.FixedRotation) b.Inertia = centralInertia * (mass / autoMass) + mass * centreSq;
+    }
+
+    // ---------------------------------------------------------------- body type
+
+    /// <summary>
+    /// Switches a body's type. The simulation drops the body's contacts when its type changes and would
+    /// find them again only a step later; asking for them at once keeps a pair that still touches from
+    /// being reported as an exit and a new begin.
+    /// </summary>
+    internal void ApplyBodyType(Rigidbody2D rb)
+    {
+        Body? b = rb.m_Body;
+        if (b is null) return;
+        if (m_World.IsLocked)
+        {
+            if (!m_TypeQueue.Contains(rb)) m_TypeQueue.Add(rb);
+            return;
+        }
+        BodyType type = Rigidbody2D.ToAether(rb.bodyType);
+        if (b.BodyType == type) return;
+        // Sleeping partners must be awake for their contacts to be re-evaluated in the next step.
+        for (ContactEdge? ce = b.ContactList; ce is not null; ce = ce.Next)
+            if (ce.Other.BodyType != BodyType.Static) ce.Other.Awake = true;
+        b.BodyType = type;
+        AVector2 p = b.Position;
+        b.SetTransform(ref p, b.Rotation);
+        if (type == BodyType.Static)
+        {
+            rb.m_PreviousPosition = rb.m_CurrentPosition = p;
+            rb.m_PreviousAngle = rb.m_CurrentAngle = b.Rotation;
+        }
+        ApplyMass(rb);
+    }
+
+    private void ApplyQueuedBodyTypes()
+    {
+        for (int i = 0; i < m_TypeQueue.Count; i++) ApplyBodyType(m_TypeQueue[i]);
+        m_TypeQueue.Clear();
+    }
+
+    // ---------------------------------------------------------------- teleports
+
+    private void TeleportMovedBodies()
+    {
+        for (int i = 0; i < m_Bodies.Count; i++)
+        {
+            Rigidbody2D rb = m_Bodies[i];
+            if (rb.m_Body is null) continue;
+            Transform t = rb.transform;
+            if (t.m_Version == rb.m_SyncedVersion) continue;
+            Teleport(rb, PhysicsUnits.ToAether(t.position), PhysicsUnits.DegToRad(t.rotation), false);
+        }
+    }
+
+    /// <summary>Puts a body at a pose (simulation units, radians) with no motion in between; it wakes.</summary>
+    internal void Teleport(Rigidbody2D rb, AVector2 position, float angle, bool writeTransform)
+    {
+        Body? b = rb.m_Body;
+        if (b is null) return;
+        if (position != b.Position || angle != b.Rotation)
+        {
+            b.SetTransform(ref position, angle);
+            if (b.BodyType != BodyType.Static) b.Awake = true;
+        }
+        rb.m_PreviousPosition = rb.m_CurrentPosition = position;
+        rb.m_PreviousAngle = rb.m_CurrentAngle = angle;
+        rb.m_ShowingInterpolated = false;
+        if (writeTransform) WriteTransform(rb, position, angle);
+        rb.m_SyncedVersion = rb.transform.m_Version;
+    }
+}

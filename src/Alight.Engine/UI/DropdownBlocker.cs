@@ -1,0 +1,9 @@
+namespace Alight.Engine.UI;
+
+/// <summary>Covers the screen behind an open dropdown list, so a click elsewhere closes it instead of pressing what lies below.</summary>
+internal sealed class DropdownBlocker : Behaviour, IPointerClickHandler
+{
+    internal Dropdown? owner;
+
+    public void OnPointerClick(PointerEventData eventData) => owner?.Hide();
+}

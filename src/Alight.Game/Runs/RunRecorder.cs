@@ -1,0 +1,57 @@
+using Alight.Engine;
+
+namespace Alight.Game.Runs;
+
+/// <summary>
+/// Records every change of the player's commands at physics-step resolution. The player's
+/// <see cref="PlayerRunHook"/> shows it the record at the start of every physics step, before the
+/// movement step reads it, so a replay that writes the same values at the same steps is the same run.
+/// </summary>
+public sealed class RunRecorder : IRuntimeSystem
+{
+    private readonly Runtime m_Runtime;
+    private readonly long m_FirstStep;
+    private readonly List<RunChange> m_Changes = new(256);
+    private RunCommands m_Last;
+
+    private RunRecorder(Runtime runtime, int scene)
+    {
+        m_Runtime = runtime;
+        m_FirstStep = runtime.fixedStepCount;
+        this.scene = scene;
+    }
+
+    /// <summary>Starts recording on <paramref name="runtime"/>; steps count from this moment.</summary>
+    public static RunRecorder Attach(Runtime runtime, int scene)
+    {
+        var recorder = new RunRecorder(runtime, scene);
+        runtime.AddSystem(recorder);
+        return recorder;
+    }
+
+    public int scene { get; }
+    public int changeCount => m_Changes.Count;
+
+    /// <summary>Physics steps since recording began.</summary>
+    public long step => m_Runtime.fixedStepCount - m_FirstStep;
+
+    internal void Observe(PlayerInput input)
+    {
+        RunCommands now = RunCommands.From(input);
+        if (now == m_Last) return;
+        m_Last = now;
+        m_Changes.Add(new RunChange(step, now));
+    }
+
+    public RunFile ToRun() => new(scene, m_Changes);
+
+    /// <summary>Writes the run so far (a temporary file renamed over the target, so no half file is left).</summary>
+    public void Save(string path)
+    {
+        string temporary = path + ".tmp";
+        File.WriteAllText(temporary, ToRun().ToText());
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    void IRuntimeSystem.OnPhase(FramePhase phase) { }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Text.Json;
+using Alight.Engine;
+
+namespace Alight.Game.Scenes.Levels;
+
+/// <summary>
+/// Reads a level file. A bad file is refused whole with the file and the field at fault, so a
+/// level is either built completely or not at all.
+/// </summary>
+public static class LevelFile
+{
+    private static readonly string[] s_RootKeys = { "name", "music", "limits", "player", "letters", "words", "scenery", "secret" };
+    private static readonly string[] s_LetterKeys =
+    {
+        "glyph", "text", "kind", "x", "y", "rotation", "scale", "body", "mass", "density", "drag", "angularDrag",
+        "gravityScale", "launch", "attach",
+    };
+
+    public static LevelData Load(string path, GlyphSet glyphs)
+    {
+        string name = Path.GetFileName(path);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (IOException e) { throw new LevelFormatException(name, "(file)", e.Message); }
+        catch (UnauthorizedAccessException e) { throw new LevelFormatException(name, "(file)", e.Message); }
+        return Parse(text, name, glyphs);
+    }
+
+    public static LevelData Parse(string json, string fileName, GlyphSet glyphs)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e) { throw new LevelFormatException(fileName, $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message); }
+        using (doc)
+        {
+            var root = new JsonFields(doc.RootElement, fileName, "");
+            root.AllowOnly(s_RootKeys);
+            Rect limits = ReadLimits(root.Object("limits"));
+            JsonFields player = root.Object("player");
+            player.AllowOnly("x", "y", "rotation", "gravity");
+            var start = new Vector2(player.Float("x"), player.Float("y"));
+            if (!limits.Contains(start)) throw player.Fail("", $"the start ({start.X}, {start.Y}) is outside the limits");
+
+            var letters = new List<LetterSpec>();
+            foreach (JsonFields l in root.Objects("letters")) letters.Add(ReadLetter(l, glyphs));
+            foreach (JsonFields w in root.Objects("words")) letters.AddRange(ReadWord(w, glyphs));
+            var scenery = new List<SceneryText>();
+            foreach (JsonFields s in root.Objects("scenery")) scenery.Add(ReadScenery(s, glyphs));
+            foreach (LetterSpec l in letters)
+                if (!limits.Contains(l.position)) throw new LevelFormatException(fileName, l.source, "the letter lies outside the limits");
+
+            Vector2? secret = root.Has("secret") ? root.Vector("secret") : null;
+            return new LevelData
+            {
+                name = root.String("name", ""),
+                music = root.Int("music", 1, 0, 15),
+                limits = limits,
+                playerStart = start,
+                playerRotation = player.Float("rotation", 0f),
+                playerGravity = player.Has("gravity") ? player.Float("gravity", null, 0f) : null,
+                letters = letters,
+                scenery = scenery,
+                secret = secret,
+            };
+        }
+    }
+
+    private static Rect ReadLimits(JsonFields f)
+    {
+        f.AllowOnly("x", "y", "width", "height");
+        return new Rect(f.Float("x"), f.Float("y"), f.Float("width", null, 1f), f.Float("height", null, 1f));
+    }
+
+    private static LetterSpec ReadCommon(JsonFields f, LetterSpec seed)
+    {
+        LetterKind kind = f.Enum("kind", LetterKind.Plain);
+        Vector2 launch = f.Vector("launch", Vector2.Zero);
+        if (kind == LetterKind.Launch && launch == Vector2.Zero) throw f.Fail("launch", "a launch letter needs a launch vector");
+        if (kind != LetterKind.Launch && f.Has("launch")) throw f.Fail("launch", "only launch letters take a launch vector");
+        return seed with
+        {
+            kind = kind,
+            rotation = f.Float("rotation", 0f),
+            scale = f.Float("scale", 1f, 0.1f, 100f),
+            body = f.Enum("body", LetterBody.Dynamic),
+            mass = f.Has("mass") ? f.Float("mass", null, 0.001f) : null,
+            density = f.Float("density", 1f, 0.001f),
+            drag = f.Float("drag", 0.5f, 0f),
+            angularDrag = f.Float("angularDrag", 0.5f, 0f),
+            gravityScale = f.Float("gravityScale", 0f),
+            launch = launch,
+            attach = f.Bool("attach", false),
+            source = f.path,
+        };
+    }
+
+    private static LetterSpec ReadLetter(JsonFields f, GlyphSet glyphs)
+    {
+        f.AllowOnly(s_LetterKeys);
+        if (f.Has("text")) throw f.Fail("text", "a letter takes a glyph; use \"words\" for text");
+        string g = f.String("glyph");
+        if (g.Length != 1 || g[0] == ' ' || glyphs.Get(g[0]) is null) throw f.Fail("glyph", $"unknown '{g}'");
+        LetterSpec spec = ReadCommon(f, new LetterSpec());
+        return spec with { glyph = char.ToUpperInvariant(g[0]), position = new Vector2(f.Float("x"), f.Float("y")) };
+    }
+
+    /// <summary>A line of letters centred on (x, y) along its rotated baseline, each a platform of its own.</summary>
+    private static IEnumerable<LetterSpec> ReadWord(JsonFields f, GlyphSet glyphs)
+    {
+        f.AllowOnly(s_LetterKeys);
+        if (f.Has("glyph")) throw f.Fail("glyph", "a word takes a text");
+        string text = f.String("text");
+        if (text.Trim().Length == 0) throw f.Fail("text", "empty text");
+        foreach (char c in text)
+            if (!glyphs.Contains(c)) throw f.Fail("text", $"unknown '{c}'");
+        LetterSpec seed = ReadCommon(f, new LetterSpec());
+        var centre = new Vector2(f.Float("x"), f.Float("y"));
+        return Lay(text, centre, seed, glyphs);
+    }
+
+    private static IEnumerable<LetterSpec> Lay(string text, Vector2 centre, LetterSpec seed, GlyphSet glyphs)
+    {
+        float width = glyphs.MeasureLine(text);
+        Vector2 along = Vec.Rotate(Vec.Right, seed.rotation);
+        var result = new List<LetterSpec>();
+        foreach ((char c, float left) in glyphs.LayoutLine(text))
+        {
+            float mid = left + glyphs.Get(c)!.advance * 0.5f - width * 0.5f;
+            result.Add(seed with
+            {
+                glyph = c,
+                position = centre + along * (mid * seed.scale),
+                source = $"{seed.source} '{c}'",
+            });
+        }
+        return result;
+    }
+
+    private static SceneryText ReadScenery(JsonFields f, GlyphSet glyphs)
+    {
+        f.AllowOnly("text", "x", "y", "rotation", "scale", "color");
+        string text = f.String("text");
+        foreach (char c in text)
+            if (!glyphs.Contains(c)) throw f.Fail("text", $"unknown '{c}'");
+        Color color = new(0.55f, 0.62f, 0.85f, 0.5f);
+        if (f.Has("color") && !Color.TryParseHex(f.String("color"), out color)) throw f.Fail("color", "expected #RRGGBB or #RRGGBBAA");
+        return new SceneryText(text, new Vector2(f.Float("x"), f.Float("y")), f.Float("rotation", 0f), f.Float("scale", 1f, 0.1f, 100f), color);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Alight.Engine;
+using Alight.Engine.Hosting;
+using Alight.Engine.Input;
+using Alight.Engine.Rendering;
+using Alight.Game.Scenes.Sandbox;
+
+namespace Alight.Desktop.Tests;
+
+/// <summary>Every sandbox runs headless for a few seconds, so none of them rots unseen.</summary>
+public class SandboxHeadlessTests
+{
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (SandboxScene s in SandboxLibrary.SCENES) data.Add(s.name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void RunsAndDraws(string name)
+    {
+        HeadlessHost host = Start(name);
+        host.Step(180);
+        DrawList list = host.runtime.rendering.drawList;
+        Assert.True(list.camera.valid);
+        Assert.True(list.world.Length > 10, $"{list.world.Length} world items");
+        bool hasText = false;
+        foreach (DrawItem item in list.world) hasText |= item.kind == DrawKind.Text;
+        Assert.True(hasText);
+    }
+
+    [Fact]
+    public void RuntimeSandboxFallsIntoTheTriggerAndLightsIt()
+    {
+        HeadlessHost host = Start("runtime");
+        host.Step(1);
+        TriggerTint trigger = Find<TriggerTint>(host);
+        Assert.Equal(trigger.emptyColor, trigger.GetComponent<SpriteRenderer>()!.color);
+
+        host.Step(240);
+
+        Vector3 diamond = GameObject.Find("Diamond")!.transform.position;
+        Assert.InRange(diamond.Y, 0.2f, 3f);
+        Assert.True(trigger.insideCount > 0);
+        Assert.Equal(trigger.occupiedColor, trigger.GetComponent<SpriteRenderer>()!.color);
+    }
+
+    [Fact]
+    public void BoxRainDropsItsBoxesIntoTheRoom()
+    {
+        HeadlessHost host = Start("runtime");
+        host.Step(1);
+        host.runtime.input.SetKey(Key.B, true);
+        host.Step(2);
+        BoxRain rain = Find<BoxRain>(host);
+        Assert.Equal(rain.count, rain.dropped);
+
+        host.Step(360);
+
+        int inside = 0;
+        foreach (GameObject go in host.runtime.objects)
+        {
+            if (!go.name.StartsWith("Rain ", StringComparison.Ordinal)) continue;
+            Vector3 p = go.transform.position;
+            if (p.Y > 0f && p.Y < 14f && MathF.Abs(p.X) < 12f) inside++;
+        }
+        Assert.Equal(rain.count, inside);
+    }
+
+    private static HeadlessHost Start(string name)
+    {
+        var host = new HeadlessHost(new SandboxLibrary(), dataPath: Path.Combine(Path.GetTempPath(), "alight-desktop-tests"));
+        host.Load(SandboxLibrary.IndexOf(name));
+        return host;
+    }
+
+    private static T Find<T>(HeadlessHost host) where T : Component
+    {
+        foreach (GameObject go in host.runtime.objects)
+            if (go.GetComponent<T>() is { } c) return c;
+        throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+    }
+}

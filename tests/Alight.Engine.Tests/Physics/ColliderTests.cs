@@ -1,0 +1,69 @@
+using System.Numerics;
+using Alight.Engine.Physics;
+
+namespace Alight.Engine.Tests.Physics;
+
+public class ColliderTests
+{
+    [Fact]
+    public void A_rescaled_static_collider_is_rebuilt_before_the_next_step()
+    {
+        using var scene = new PhysicsTestScene();
+        BoxCollider2D floor = scene.Floor(top: 0f);
+        scene.Steps(1);
+        Assert.Equal(0f, TopOfFloor(), 3);
+
+        floor.transform.localScale = new Vector3(1f, 3f, 1f);
+        scene.Steps(1);
+
+        Assert.Equal(1f, TopOfFloor(), 3);
+        Assert.Equal(1f, floor.bounds.max.Y, 4);
+    }
+
+    private static float TopOfFloor() => Physics2D.Raycast(new Vector2(0f, 5f), new Vector2(0f, -1f)).point.Y;
+
+    [Fact]
+    public void A_rescaled_child_collider_is_rebuilt_on_its_body()
+    {
+        using var scene = new PhysicsTestScene(gravity: false);
+        var block = new GameObject("Block");
+        var body = block.AddComponent<Rigidbody2D>();
+        body.useAutoMass = true;
+        var part = new GameObject("Part", block.transform);
+        part.transform.localPosition = new Vector3(3f, 0f, 0f);
+        part.AddComponent<BoxCollider2D>();
+        scene.Steps(1);
+        Assert.Equal(1f, body.mass, 4);
+
+        part.transform.localScale = new Vector3(2f, 2f, 1f);
+        scene.Steps(1);
+
+        Assert.Equal(4f, body.mass, 4);
+        Assert.Equal(new Vector2(3f, 0f), body.centerOfMass);
+        Assert.Equal(1, scene.world.colliderCount);
+    }
+
+    [Fact]
+    public void Bounds_cover_the_shape_in_world_space()
+    {
+        using var scene = new PhysicsTestScene();
+        var go = new GameObject("Box");
+        go.transform.position = new Vector3(2f, 1f, 0f);
+        go.transform.localScale = new Vector3(2f, 1f, 1f);
+        go.transform.rotation = 90f;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1f, 3f);
+        var circle = new GameObject("Circle").AddComponent<CircleCollider2D>();
+        circle.offset = new Vector2(1f, 0f);
+        circle.radius = 0.5f;
+
+        Bounds b = box.bounds, c = circle.bounds;
+
+        Assert.Equal(new Vector3(2f, 1f, 0f), b.center);
+        Assert.Equal(1.5f, b.extents.X, 4);
+        Assert.Equal(1f, b.extents.Y, 4);
+        Assert.Equal(0f, b.extents.Z);
+        Assert.Equal(new Vector3(1f, 0f, 0f), c.center);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0f), c.extents);
+    }
+}
