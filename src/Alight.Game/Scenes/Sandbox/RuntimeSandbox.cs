@@ -1,7 +1,10 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Physics;
+using Alight.Engine.Audio;
+using Alight.Engine.Particles;
 using Alight.Engine.Rendering;
+using Alight.Engine.UI;
 
 namespace Alight.Game.Scenes.Sandbox;
 
@@ -19,6 +22,7 @@ public static class RuntimeSandbox
         BuildFallers();
         BuildTrigger();
         new GameObject("Box Rain").AddComponent<BoxRain>();
+        BuildControls();
         SandboxParts.MakeLabel("B: drop 200 boxes    F3: debug overlay    F11: fullscreen", new Vector2(0f, 12.4f), 0.4f, new Color(0.85f, 0.9f, 1f));
     }
 
@@ -59,5 +63,61 @@ public static class RuntimeSandbox
         zone.gameObject.AddComponent<BoxCollider2D>().isTrigger = true;
         zone.gameObject.AddComponent<TriggerTint>();
         SandboxParts.MakeLabel("trigger", new Vector2(-1f, 3.3f), 0.35f, new Color(0.7f, 0.9f, 1f));
+    }
+
+    /// <summary>
+    /// The canvas: a button that plays a sound and bursts particles over the trigger, and a slider
+    /// that sets the glow reach of a shaded box in the top-right corner.
+    /// </summary>
+    private static void BuildControls()
+    {
+        SpriteRenderer glowBox = SandboxParts.MakeSprite("Glow Box", Sprite.Box, new Vector2(9f, 10.5f), new Vector2(2f, 1.2f), -8f, new Color(0.35f, 0.5f, 1f));
+        Material glow = glowBox.material;
+        glow.shader = Shader.Find(SandboxShaders.GLOW_BOX);
+        glow.SetFloat("_QuadMargin", MAX_GLOW);
+        glow.SetColor("_GlowColor", new Color(0.5f, 0.85f, 1f, 0.9f));
+        glow.SetFloat("_Glow", START_GLOW);
+
+        ParticleSystem burst = MakeBurst(new Vector2(-1f, 4.5f));
+        AudioSource speaker = new GameObject("Speaker").AddComponent<AudioSource>();
+        AudioClip? click = AudioClip.Load("Sounds/Select");
+
+        Canvas canvas = SandboxUI.MakeCanvas();
+        Button button = SandboxUI.MakeButton("Burst", canvas.transform, new Vector2(150f, 150f), new Vector2(220f, 80f));
+        button.onClick.AddListener(() =>
+        {
+            speaker.PlayOneShot(click);
+            burst.Emit(BURST_COUNT);
+        });
+        Slider slider = SandboxUI.MakeSlider("Glow", canvas.transform, new Vector2(560f, 150f), new Vector2(440f, 24f), 0f, MAX_GLOW, START_GLOW);
+        slider.onValueChanged.AddListener(v => glow.SetFloat("_Glow", v));
+        Image caption = SandboxUI.MakeImage("Glow Caption", canvas.transform, new Vector2(560f, 100f), new Vector2(440f, 40f), Color.clear);
+        caption.raycastTarget = false;
+        SandboxUI.MakeLabel("glow", caption.transform, 28, TextAnchor.MiddleLeft, new Color(0.8f, 0.9f, 1f));
+    }
+
+    /// <summary>Glow reach the slider spans, world units; the shaded quad is grown by this much so the glow always fits.</summary>
+    private const float MAX_GLOW = 1.2f;
+    private const float START_GLOW = 0.5f;
+    private const int BURST_COUNT = 80;
+
+    private static ParticleSystem MakeBurst(Vector2 at)
+    {
+        var go = new GameObject("Burst");
+        go.transform.position = new Vector3(at, 0f);
+        ParticleSystem p = go.AddComponent<ParticleSystem>();
+        p.playOnAwake = false;
+        p.loop = false;
+        p.emissionRate = 0f;
+        p.shape = ParticleShape.Circle;
+        p.shapeRadius = 0.3f;
+        p.startLifetime = new MinMax(0.6f, 1.4f);
+        p.startSpeed = new MinMax(3f, 9f);
+        p.startSize = new MinMax(0.2f, 0.6f);
+        p.startColor = new ParticleColor(new Color(1f, 0.55f, 0.2f), new Color(0.4f, 0.8f, 1f));
+        p.gravityModifier = 0.6f;
+        p.simulationSpace = ParticleSimulationSpace.World;
+        p.sortingOrder = 20;
+        return p;
     }
 }
