@@ -1,8 +1,5 @@
 namespace Alight.Desktop;
 
-/// <summary>How an option takes its value.</summary>
-public enum OptionValue { None, Required, Optional }
-
 /// <summary>
 /// One command-line option: its name, what value it takes, its help line, and how it writes itself
 /// into <see cref="Options"/> (returning an error message, or null when the value is good).

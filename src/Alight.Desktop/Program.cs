@@ -10,6 +10,7 @@ static int Run(string[] args)
     if (options.help)
     {
         Console.Write(Options.Usage());
+        Console.WriteLine($"Sandboxes: {SceneChoice.SandboxNames()}.");
         return ExitCodes.OK;
     }
     if (!SceneChoice.TryChoose(options, out SceneChoice scenes, out error)) return Usage(error);
@@ -32,5 +33,6 @@ static int Usage(string error)
     Console.Error.WriteLine($"Alight: {error}");
     Console.Error.WriteLine();
     Console.Error.Write(Options.Usage());
+    Console.Error.WriteLine($"Sandboxes: {SceneChoice.SandboxNames()}.");
     return ExitCodes.USAGE;
 }

@@ -3,12 +3,6 @@ using System.Reflection;
 
 namespace Alight.Desktop.Tests;
 
-/// <summary>What a run of the program printed and returned.</summary>
-public sealed record ProgramRun(int exitCode, string stdout, string stderr)
-{
-    public string output => stdout + stderr;
-}
-
 /// <summary>
 /// Starts the built desktop program as its own process, the way a player would, so a crash inside
 /// raylib fails one test instead of taking the test run down with it.

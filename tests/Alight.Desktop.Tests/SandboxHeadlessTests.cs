@@ -1,8 +1,11 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Hosting;
+using Alight.Engine.Audio;
 using Alight.Engine.Input;
+using Alight.Engine.Particles;
 using Alight.Engine.Rendering;
+using Alight.Engine.UI;
 using Alight.Game.Scenes.Sandbox;
 
 namespace Alight.Desktop.Tests;
@@ -67,6 +70,40 @@ public class SandboxHeadlessTests
             if (p.Y > 0f && p.Y < 14f && MathF.Abs(p.X) < 12f) inside++;
         }
         Assert.Equal(rain.count, inside);
+    }
+
+    [Fact]
+    public void ButtonBurstsAndSoundsAndSliderDrivesTheGlow()
+    {
+        HeadlessHost host = Start("runtime");
+        host.Step(2);
+        ParticleSystem burst = GameObject.Find("Burst")!.GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, burst.particleCount);
+
+        Click(host, Find<Button>(host).rectTransform.screenRect.center);
+
+        Assert.True(burst.particleCount > 0);
+        var audio = (HeadlessAudioBackend)host.runtime.audioBackend;
+        Assert.Contains(audio.played, e => e.clip.Contains("Select", StringComparison.Ordinal));
+
+        Slider slider = Find<Slider>(host);
+        Rect track = slider.rectTransform.screenRect;
+        Click(host, new Vector2(track.x + track.width * 0.9f, track.center.Y));
+        Material glow = GameObject.Find("Glow Box")!.GetComponent<SpriteRenderer>()!.material;
+        Assert.InRange(glow.GetFloat("_Glow"), slider.maxValue * 0.85f, slider.maxValue * 0.95f);
+        Assert.Equal(slider.value, glow.GetFloat("_Glow"));
+    }
+
+    /// <summary>The mouse moves over a point, presses and releases, a frame each.</summary>
+    private static void Click(HeadlessHost host, Vector2 at)
+    {
+        InputState input = host.runtime.input;
+        foreach (bool down in new[] { false, true, false })
+        {
+            input.pointerCount = 0;
+            input.SetPointer(0, 0, at, down);
+            host.Step();
+        }
     }
 
     private static HeadlessHost Start(string name)

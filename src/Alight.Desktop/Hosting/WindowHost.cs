@@ -54,12 +54,12 @@ internal static class WindowHost
         {
             headless = false,
             platform = new DesktopPlatform(dataPath),
-            inputSource = new RaylibInputSource(),
         };
         using var renderer = new RaylibRenderer();
         using var audio = new RaylibAudioBackend();
         runtime.audioBackend = audio;
         var overlay = new DebugOverlay(renderer.text);
+        runtime.inputSource = new WindowShortcuts(new RaylibInputSource(), overlay, runtime.rendering.drawList);
         UpdateScreenSize(runtime);
         runtime.LoadSceneNow(scenes.startScene);
 
@@ -69,7 +69,6 @@ internal static class WindowHost
         bool saved = true;
         for (long frame = 0; frame < limit && !runtime.quitRequested && !Raylib.WindowShouldClose(); frame++)
         {
-            HandleWindowKeys(runtime, overlay);
             UpdateScreenSize(runtime);
             double now = clock.Elapsed.TotalSeconds;
             runtime.Frame(now - last);
@@ -79,9 +78,11 @@ internal static class WindowHost
             renderer.Draw(runtime.rendering.drawList, runtime.screenWidth, runtime.screenHeight, runtime.time);
             overlay.Draw(runtime);
             if (frame == limit - 1 && options.screenshot is not null) saved = Screenshot.Save(options.screenshot);
+            // Measured before EndDrawing, which also waits for the next displayed frame.
+            double drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
 
-            overlay.Record(now - last, updated - now, clock.Elapsed.TotalSeconds - updated);
+            overlay.Record(runtime, now - last, updated - now, drawn - updated);
             last = now;
         }
         return saved ? ExitCodes.OK : ExitCodes.FATAL;
@@ -95,16 +96,5 @@ internal static class WindowHost
     {
         runtime.screenWidth = Math.Max(1, Raylib.GetScreenWidth());
         runtime.screenHeight = Math.Max(1, Raylib.GetScreenHeight());
-    }
-
-    private static void HandleWindowKeys(Runtime runtime, DebugOverlay overlay)
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            overlay.visible = !overlay.visible;
-            runtime.rendering.drawList.debugEnabled = overlay.visible;
-        }
     }
 }

@@ -8,6 +8,20 @@ internal static class KeyMap
 {
     public static readonly KeyboardKey[] RAYLIB_KEYS = Build();
 
+    /// <summary>The engine key for each raylib key code (Key.None where the engine has none).</summary>
+    private static readonly Key[] s_EngineKeys = BuildReverse();
+
+    public static Key ToEngine(int raylibKey) => (uint)raylibKey < (uint)s_EngineKeys.Length ? s_EngineKeys[raylibKey] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        int size = 0;
+        foreach (KeyboardKey k in RAYLIB_KEYS) size = Math.Max(size, (int)k + 1);
+        var reverse = new Key[size];
+        for (int i = 1; i < RAYLIB_KEYS.Length; i++) reverse[(int)RAYLIB_KEYS[i]] = (Key)i;
+        return reverse;
+    }
+
     private static KeyboardKey[] Build()
     {
         var map = new KeyboardKey[(int)Key.Count];

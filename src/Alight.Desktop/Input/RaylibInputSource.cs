@@ -23,10 +23,19 @@ internal sealed class RaylibInputSource : IInputSource
         state.scroll = Raylib.GetMouseWheelMove();
     }
 
+    /// <summary>
+    /// Keys held now, plus any pressed since the last frame: a tap shorter than a frame is down for
+    /// this one frame instead of being lost between two samples.
+    /// </summary>
     private static void PollKeys(InputState state)
     {
         KeyboardKey[] keys = KeyMap.RAYLIB_KEYS;
         for (int k = 1; k < keys.Length; k++) state.SetKey((Key)k, Raylib.IsKeyDown(keys[k]));
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            Key key = KeyMap.ToEngine(code);
+            if (key != Key.None) state.SetKey(key, true);
+        }
     }
 
     private static void PollPointers(InputState state)

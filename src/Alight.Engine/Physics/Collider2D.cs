@@ -23,12 +23,16 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? m_Attached;
     internal bool m_Registered;
     internal ColliderAttachment m_Attachment = ColliderAttachment.None;
-    internal bool m_ShapeDirty = true;
     internal bool m_InDirtyList;
     /// <summary>Transform version when the pose below was last checked.</summary>
     internal int m_PoseVersion = int.MinValue;
     /// <summary>Collider-local to body frame (or world, for static geometry), game units, as last built.</summary>
     internal Matrix3x2 m_PoseMatrix;
+    /// <summary>The outline as built (convex hull), body frame, simulation units; queries and debug drawing use it, not the inset polygon.</summary>
+    internal ColliderShape m_Outline;
+    /// <summary>Mass properties of the outline per unit density, body frame, simulation units: area, centroid, inertia about the body origin.</summary>
+    internal float m_MassArea, m_MassInertia;
+    internal System.Numerics.Vector2 m_MassCentroid;
 
     public bool isTrigger
     {
@@ -91,19 +95,13 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>True when the point (world units) lies inside the collider's current physics shape.</summary>
-    public bool OverlapPoint(Vector2 point)
-    {
-        if (m_Fixture is null) return false;
-        var p = PhysicsUnits.ToAether(point);
-        return m_Fixture.TestPoint(ref p);
-    }
+    public bool OverlapPoint(Vector2 point) => PhysicsWorld.Contains(this, point);
 
     /// <summary>The outline in the object's local space (before the transform), local units.</summary>
     internal abstract void GetLocalShape(ref ColliderShape shape);
 
     protected void MarkShapeDirty()
     {
-        m_ShapeDirty = true;
         m_World?.QueueRebuild(this);
     }
 

@@ -132,6 +132,79 @@ internal struct ColliderShape
         return area * 0.5f;
     }
 
+    /// <summary>
+    /// Area, centroid and polar moment of area about the origin (inertia per unit density) of the
+    /// outline; a polygon must already be a counter-clockwise hull.
+    /// </summary>
+    public readonly void ComputeMass(out float area, out Vector2 centroid, out float inertia)
+    {
+        if (isCircle)
+        {
+            area = MathF.PI * radius * radius;
+            centroid = centre;
+            inertia = area * (0.5f * radius * radius + centre.LengthSquared());
+            return;
+        }
+        area = 0f;
+        centroid = Vector2.Zero;
+        inertia = 0f;
+        if (count < 3) return;
+        // Triangles fanned from the mean point, the usual rigid-body polygon integrals.
+        Vector2 s = Vector2.Zero;
+        for (int i = 0; i < count; i++) s += points[i];
+        s /= count;
+        Vector2 c = Vector2.Zero;
+        float polar = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 e1 = points[i] - s, e2 = points[(i + 1) % count] - s;
+            float d = e1.X * e2.Y - e1.Y * e2.X;
+            float triangle = 0.5f * d;
+            area += triangle;
+            c += triangle / 3f * (e1 + e2);
+            float x2 = e1.X * e1.X + e2.X * e1.X + e2.X * e2.X;
+            float y2 = e1.Y * e1.Y + e2.Y * e1.Y + e2.Y * e2.Y;
+            polar += 0.25f / 3f * d * (x2 + y2);
+        }
+        if (!(area > 0f)) return;
+        c /= area;
+        centroid = c + s;
+        inertia = polar + area * (centroid.LengthSquared() - c.LengthSquared());
+    }
+
+    /// <summary>
+    /// Moves every edge of a counter-clockwise convex outline inwards by up to <paramref name="inset"/>
+    /// (less for outlines too thin to take it). Returns the distance actually used.
+    /// </summary>
+    public float Inset(float inset)
+    {
+        if (isCircle || count < 3 || !(inset > 0f)) return 0f;
+        Vector2 centroid = Vector2.Zero;
+        for (int i = 0; i < count; i++) centroid += points[i];
+        centroid /= count;
+        float inradius = float.MaxValue;
+        for (int i = 0; i < count; i++)
+            inradius = MathF.Min(inradius, Vector2.Dot(centroid - points[i], -EdgeNormal(i)));
+        float d = MathF.Min(inset, 0.3f * MathF.Max(inradius, 0f));
+        if (!(d > 0f)) return 0f;
+        Span<Vector2> moved = stackalloc Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 before = EdgeNormal((i + count - 1) % count), after = EdgeNormal(i);
+            moved[i] = points[i] - d * (before + after) / (1f + Vector2.Dot(before, after));
+        }
+        for (int i = 0; i < count; i++) points[i] = moved[i];
+        return d;
+    }
+
+    /// <summary>Outward unit normal of the edge from point i to the next (counter-clockwise outline).</summary>
+    private readonly Vector2 EdgeNormal(int i)
+    {
+        Vector2 e = points[(i + 1) % count] - points[i];
+        float length = e.Length();
+        return length > 0f ? new Vector2(e.Y, -e.X) / length : Vector2.Zero;
+    }
+
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
     private static void SortByXThenY(Span<Vector2> p)

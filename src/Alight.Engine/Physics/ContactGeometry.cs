@@ -1,8 +1,8 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using XForm = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Alight.Engine.Physics;
 

@@ -3,11 +3,11 @@ using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using XForm = nkast.Aether.Physics2D.Common.Transform;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Alight.Engine.Physics;
 
@@ -155,6 +155,8 @@ public sealed partial class PhysicsWorld
                 i++;
             }
         }
+        // Let go of colliders that ended their contacts (some may be destroyed).
+        before.Clear();
     }
 
     private void Report(ref ContactPair pair, ContactPhase phase)

@@ -1,32 +1,23 @@
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
-using XForm = nkast.Aether.Physics2D.Common.Transform;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using Vector2 = System.Numerics.Vector2;
+using System.Numerics;
 
 namespace Alight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Hands every built collider's physics shape (its pose after the last step) to the visitor, in creation order.</summary>
+    /// <summary>
+    /// Hands every built collider's outline, at its body's physics pose after the last step, to the
+    /// visitor in creation order. Polygons come counter-clockwise.
+    /// </summary>
     public void VisitShapes(IPhysicsDebugVisitor visitor)
     {
-        Span<Vector2> points = stackalloc Vector2[ColliderShape.MAX_POINTS];
         for (int i = 0; i < m_Colliders.Count; i++)
         {
             Collider2D c = m_Colliders[i];
             if (c.m_Fixture is null) continue;
-            c.m_Fixture.Body.GetTransform(out XForm xf);
-            if (c.m_Fixture.Shape is CircleShape circle)
-            {
-                AVector2 centre = XForm.Multiply(circle.Position, ref xf);
-                visitor.Circle(c, PhysicsUnits.ToGame(centre), PhysicsUnits.ToGame(circle.Radius));
-                continue;
-            }
-            Vertices vertices = ((PolygonShape)c.m_Fixture.Shape).Vertices;
-            int n = Math.Min(vertices.Count, points.Length);
-            for (int k = 0; k < n; k++) points[k] = PhysicsUnits.ToGame(XForm.Multiply(vertices[k], ref xf));
-            visitor.Polygon(c, points[..n]);
+            var outline = new ColliderShape();
+            WorldOutline(c, ref outline, PhysicsUnits.UNITS_PER_METRE);
+            if (outline.isCircle) visitor.Circle(c, outline.centre, outline.radius);
+            else visitor.Polygon(c, ((ReadOnlySpan<Vector2>)outline.points)[..outline.count]);
         }
     }
 

@@ -11,11 +11,18 @@ namespace Alight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Boxes thinner than this (simulation units) or smaller in area are not built: the solver cannot use them.</summary>
+    /// <summary>Outlines of less area (simulation units²) or circles of smaller radius are not built: the solver cannot use them.</summary>
     private const float MIN_POLYGON_AREA = 1e-5f;
     private const float MIN_CIRCLE_RADIUS = 1e-3f;
     /// <summary>Polygon points closer than this (simulation units) are one point.</summary>
     private const float WELD_DISTANCE = Settings.LinearSlop * 0.5f;
+    /// <summary>
+    /// The solver keeps polygons apart by a skin of <see cref="Settings.PolygonRadius"/> each and lets
+    /// resting shapes sink into each other by <see cref="Settings.LinearSlop"/>. Polygons are built
+    /// smaller by the difference, so two resting outlines meet where they are drawn instead of
+    /// floating a skin's width apart (0.06 units for two boxes at this scale).
+    /// </summary>
+    internal const float SKIN_INSET = Settings.PolygonRadius - Settings.LinearSlop * 0.5f;
 
     private readonly List<Collider2D> m_RebuildQueue = new();
     private readonly List<Rigidbody2D> m_MassQueue = new();
@@ -52,7 +59,6 @@ public sealed partial class PhysicsWorld
         c.m_World = this;
         c.m_Registered = true;
         m_Colliders.Add(c);
-        c.m_ShapeDirty = true;
         QueueRebuild(c);
     }
 
@@ -217,7 +223,6 @@ public sealed partial class PhysicsWorld
     private void Rebuild(Collider2D c)
     {
         DestroyFixture(c);
-        c.m_ShapeDirty = false;
         ColliderAttachment want = WantedAttachment(c, out Rigidbody2D? rb);
         c.m_Attachment = want;
         c.m_Attached = rb;
@@ -232,10 +237,10 @@ public sealed partial class PhysicsWorld
         shape.Apply(pose);
         shape.Scale(PhysicsUnits.METRES_PER_UNIT);
         Body target = c.m_Attached?.m_Body ?? m_StaticBody;
-        // Triggers get no density: the simulation would otherwise count sensors into the body's mass.
-        float density = c.isTrigger || target == m_StaticBody ? 0f : PhysicsUnits.DensityToAether(MathF.Max(c.density, 0f));
-        Shape? built = BuildShape(ref shape, density);
+        Shape? built = BuildShape(ref shape);
         if (built is null) return;
+        c.m_Outline = shape;
+        shape.ComputeMass(out c.m_MassArea, out c.m_MassCentroid, out c.m_MassInertia);
 
         Fixture f = target.CreateFixture(built);
         f.Tag = c;
@@ -248,19 +253,25 @@ public sealed partial class PhysicsWorld
         if (c.m_Attached is not null) QueueMass(c.m_Attached);
     }
 
-    /// <summary>The simulation's shape for an outline already in simulation units; null when it is too small to simulate.</summary>
-    private static Shape? BuildShape(ref ColliderShape shape, float density)
+    /// <summary>
+    /// The simulation's shape for an outline already in simulation units (the outline is left as its
+    /// convex hull); null when it is too small to simulate. Shapes carry no density: the world sets each
+    /// body's mass from the outlines themselves, not from the inset polygons.
+    /// </summary>
+    private static Shape? BuildShape(ref ColliderShape shape)
     {
         if (shape.isCircle)
         {
             if (!(shape.radius >= MIN_CIRCLE_RADIUS)) return null;
-            return new CircleShape(shape.radius, density) { Position = new AVector2(shape.centre.X, shape.centre.Y) };
+            return new CircleShape(shape.radius, 0f) { Position = new AVector2(shape.centre.X, shape.centre.Y) };
         }
         float area = shape.MakeConvexHull(WELD_DISTANCE);
         if (!(area >= MIN_POLYGON_AREA)) return null;
-        var vertices = new Vertices(shape.count);
-        for (int i = 0; i < shape.count; i++) vertices.Add(new AVector2(shape.points[i].X, shape.points[i].Y));
-        return new PolygonShape(vertices, density);
+        ColliderShape core = shape;
+        core.Inset(SKIN_INSET);
+        var vertices = new Vertices(core.count);
+        for (int i = 0; i < core.count; i++) vertices.Add(new AVector2(core.points[i].X, core.points[i].Y));
+        return new PolygonShape(vertices, 0f);
     }
 
     private void DestroyFixture(Collider2D c)
@@ -316,8 +327,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Recomputes a dynamic body's mass from its colliders, then, unless it uses automatic mass, scales
-    /// mass and inertia together so the body weighs exactly its set mass (as if every density were scaled).
+    /// Sets a dynamic body's mass, centre of mass and inertia from its colliders' outlines and densities
+    /// (triggers weigh nothing); unless it uses automatic mass, mass and inertia are then scaled together
+    /// so the body weighs exactly its set mass, as if every density were scaled.
     /// </summary>
     internal void ApplyMass(Rigidbody2D rb)
     {
@@ -328,15 +340,30 @@ public sealed partial class PhysicsWorld
             QueueMass(rb);
             return;
         }
+        float mass = 0f, inertia = 0f;
+        Vector2 moment = Vector2.Zero;
+        for (int i = 0; i < b.FixtureList.Count; i++)
+        {
+            if (b.FixtureList[i].Tag is not Collider2D c || c.isTrigger) continue;
+            float density = PhysicsUnits.DensityToAether(MathF.Max(c.density, 0f));
+            mass += density * c.m_MassArea;
+            moment += density * c.m_MassArea * c.m_MassCentroid;
+            inertia += density * c.m_MassInertia;
+        }
         b.ResetMassData();
-        if (rb.useAutoMass) return;
-        float autoMass = b.Mass;
-        AVector2 centre = b.LocalCenter;
-        float centreSq = PhysicsUnits.Dot(centre, centre);
-        float centralInertia = b.Inertia - autoMass * centreSq;
-        float mass = rb.explicitMass;
+        // With no solid collider the body still needs a mass; like the solver's own default it cannot turn.
+        Vector2 centre = mass > 0f ? moment / mass : Vector2.Zero;
+        float centralInertia = mass > 0f ? inertia - mass * centre.LengthSquared() : 0f;
+        if (!rb.useAutoMass)
+        {
+            float wanted = rb.explicitMass;
+            centralInertia = mass > 0f ? centralInertia * (wanted / mass) : 0f;
+            mass = wanted;
+        }
+        if (!(mass > 0f)) mass = 1f;
+        b.LocalCenter = new AVector2(centre.X, centre.Y);
         b.Mass = mass;
-        if (centralInertia > 0f && !b.FixedRotation) b.Inertia = centralInertia * (mass / autoMass) + mass * centreSq;
+        if (centralInertia > 0f && !b.FixedRotation) b.Inertia = centralInertia + mass * centre.LengthSquared();
     }
 
     // ---------------------------------------------------------------- body type

@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
             TOIPositionIterations = TOI_POSITION_ITERATIONS,
             AutoClearForces = true,
         };
-        m_RayCastCallback = OnRayCastHit;
+        m_RayCastCallback = OnRayCastProxy;
         m_QueryCallback = OnQueryFixture;
         runtime.LayerChanged += OnLayerChanged;
         runtime.ParentChanged += OnParentChanged;

@@ -59,7 +59,7 @@ public abstract class Graphic : Behaviour
         get
         {
             float t = m_TintDuration > 0f ? (Now(m_TintUnscaled) - m_TintStart) / m_TintDuration : 1f;
-            return Color.Lerp(m_TintFrom, m_TintTo, t);
+            return t >= 1f ? m_TintTo : Color.Lerp(m_TintFrom, m_TintTo, t);
         }
     }
 
@@ -69,7 +69,7 @@ public abstract class Graphic : Behaviour
         get
         {
             float t = m_AlphaDuration > 0f ? (Now(m_AlphaUnscaled) - m_AlphaStart) / m_AlphaDuration : 1f;
-            return Mathf.Lerp(m_AlphaFrom, m_AlphaTo, t);
+            return t >= 1f ? m_AlphaTo : Mathf.Lerp(m_AlphaFrom, m_AlphaTo, t);
         }
     }
 

@@ -10,6 +10,8 @@ public static class GameLayers
     public const int UI = 5;
     /// <summary>The player's own layer, so camera rays starting inside the board never stop on it.</summary>
     public const int PLAYER = 8;
+    /// <summary>The letter platforms and their bars.</summary>
+    public const int LETTERS = 9;
     /// <summary>Attach zones: triggers the player clings to and jumps off.</summary>
     public const int ATTACH = PlayerMovement.ATTACHED_LAYER;
 
@@ -19,6 +21,7 @@ public static class GameLayers
     public static void NameLayers()
     {
         LayerMask.SetLayerName(PLAYER, "Player");
+        LayerMask.SetLayerName(LETTERS, "Letters");
         LayerMask.SetLayerName(ATTACH, "Attach");
     }
 }

@@ -66,4 +66,45 @@ public class ColliderTests
         Assert.Equal(new Vector3(1f, 0f, 0f), c.center);
         Assert.Equal(new Vector3(0.5f, 0.5f, 0f), c.extents);
     }
+
+    [Fact]
+    public void Debug_drawing_visits_every_built_shape_in_world_units_and_the_counters_add_up()
+    {
+        using var scene = new PhysicsTestScene(gravity: false);
+        scene.Floor(top: 0f, width: 4f);
+        Rigidbody2D ball = new GameObject("Ball").AddComponent<Rigidbody2D>();
+        ball.transform.position = new Vector3(5f, 2f, 0f);
+        ball.gameObject.AddComponent<CircleCollider2D>().radius = 0.25f;
+        scene.Steps(1);
+        var shapes = new ShapeList();
+
+        scene.world.VisitShapes(shapes);
+
+        Assert.Equal(new[] { "Floor", "Ball" }, shapes.names);
+        Assert.Equal(new Vector2(-2f, -1f), shapes.polygons[0].Aggregate(Vector2.Min));
+        Assert.Equal(new Vector2(2f, 0f), shapes.polygons[0].Aggregate(Vector2.Max));
+        Assert.Equal((new Vector2(5f, 2f), 0.25f), shapes.circles[0]);
+        Assert.Equal((1, 2, 0), (scene.world.bodyCount, scene.world.colliderCount, scene.world.touchingContactCount));
+    }
+
+    private sealed class ShapeList : IPhysicsDebugVisitor
+    {
+        public readonly List<string> names = new();
+        public readonly List<Vector2[]> polygons = new();
+        public readonly List<(Vector2, float)> circles = new();
+
+        public void Polygon(Collider2D collider, ReadOnlySpan<Vector2> points)
+        {
+            names.Add(collider.name);
+            polygons.Add(points.ToArray());
+        }
+
+        public void Circle(Collider2D collider, Vector2 centre, float radius)
+        {
+            names.Add(collider.name);
+            circles.Add((centre, radius));
+        }
+
+        public void ContactPoint(Vector2 point, Vector2 normal) { }
+    }
 }

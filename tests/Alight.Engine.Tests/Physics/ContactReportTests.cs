@@ -23,7 +23,7 @@ public class ContactReportTests
     }
 
     [Fact]
-    public void A_box_resting_on_a_floor_gets_the_normal_up_and_the_floor_gets_it_down()
+    public void A_box_resting_on_a_floor_sits_on_its_outline_with_the_normal_up_and_the_floor_gets_it_down()
     {
         using var scene = new PhysicsTestScene();
         BoxCollider2D floor = scene.Floor();
@@ -37,7 +37,10 @@ public class ContactReportTests
         Assert.All(b.points, p => AssertNear(new Vector2(0f, 1f), p.normal));
         Assert.All(f.points, p => AssertNear(new Vector2(0f, -1f), p.normal));
         Assert.All(b.points, p => Assert.InRange(p.point.Y, -0.05f, 0.05f));
-        Assert.Equal(new[] { -0.5f, 0.5f }, b.points.Select(p => MathF.Round(p.point.X, 2)).Order());
+        float[] xs = b.points.Select(p => p.point.X).Order().ToArray();
+        Assert.InRange(xs[0], -0.5f, -0.45f);
+        Assert.InRange(xs[1], 0.45f, 0.5f);
+        Assert.Equal(0.5f, box.position.Y, 2);
     }
 
     [Fact]

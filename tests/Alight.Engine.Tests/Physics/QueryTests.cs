@@ -75,6 +75,8 @@ public class QueryTests
         var results = new Collider2D[8];
 
         Assert.Equal("B", Physics2D.OverlapPoint(new Vector2(4.2f, 0.3f))?.name);
+        Assert.Equal("B", Physics2D.OverlapPoint(new Vector2(4.49f, 0.49f))?.name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(4.51f, 0f)));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(3f, 0f)));
         int n = Physics2D.OverlapBoxNonAlloc(new Vector2(4f, 0f), new Vector2(5f, 0.5f), 0f, results);
         Assert.Equal(new[] { "C", "B", "A" }, results.Take(n).Select(c => c.name));

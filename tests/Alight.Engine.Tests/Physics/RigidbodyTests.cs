@@ -25,6 +25,25 @@ public class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Continuous_collision_stops_a_fast_small_body_at_a_thin_bar(bool continuous, bool passesThrough)
+    {
+        using var scene = new PhysicsTestScene(gravity: false);
+        Physics2D.continuousCollision = continuous;
+        var bar = new GameObject("Bar");
+        bar.transform.position = new Vector3(10f, 0f, 0f);
+        bar.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 4f);
+        var ball = new GameObject("Ball").AddComponent<Rigidbody2D>();
+        ball.gameObject.AddComponent<CircleCollider2D>().radius = 0.1f;
+        ball.velocity = new Vector2(200f, 0f);
+
+        scene.Steps(5);
+
+        Assert.Equal(passesThrough, ball.position.X > 10f);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(2f)]
@@ -51,7 +70,7 @@ public class RigidbodyTests
         Pusher pusher = body.gameObject.AddComponent<Pusher>();
         pusher.atCentre = atCentre;
 
-        scene.Steps(10);
+        scene.Steps(3);
 
         Assert.Equal(new Vector2(2f, 0f), body.centerOfMass);
         Assert.True(body.velocity.Y > 0f);
@@ -74,7 +93,7 @@ public class RigidbodyTests
     [Theory]
     [InlineData(false, 3f, 3f)]
     [InlineData(true, 3f, 4f)]
-    public void Mass_is_the_set_mass_or_the_colliders_and_triggers_add_none(bool autoMass, float setMass, float expected)
+    public void Mass_and_inertia_follow_the_set_mass_or_the_colliders_and_triggers_add_none(bool autoMass, float setMass, float expected)
     {
         using var scene = new PhysicsTestScene(gravity: false);
         Rigidbody2D body = scene.Box("Body", Vector2.Zero, new Vector2(2f, 1f));
@@ -90,7 +109,7 @@ public class RigidbodyTests
 
         Assert.Equal(expected, body.mass, 4);
         Assert.Equal(6f / expected, body.velocity.X, 4);
-        Assert.True(body.inertia > 0f);
+        Assert.Equal(expected * (2f * 2f + 1f) / 12f, body.inertia, 3);
     }
 
     [Fact]

@@ -61,8 +61,8 @@ public class ControlTests
         scene.runtime.timeScale = 0f;
         scene.Frame();
 
-        scene.Pointer(new(100f, 100f), true);   // fade towards pressed starts in this frame's input phase
-        scene.Frame(5);                          // 6 frames drawn: 0.1 s
+        scene.Pointer(new(100f, 100f), true);   // the fade towards pressed starts in this frame
+        scene.Frame(6);                          // 0.1 s later
 
         Assert.Equal(0.75f, Drawn(scene, button.targetGraphic!).r, 3);
     }
@@ -80,11 +80,11 @@ public class ControlTests
         scene.Frame(10);
 
         scene.input.SetKey(Key.Enter, true);
-        scene.Frame(6);
+        scene.Frame(6);   // 5/6 of the way from selected to pressed
         float during = Drawn(scene, button.targetGraphic!).r;
         scene.Frame(12);
 
-        Assert.Equal(0.5f, during, 3);
+        Assert.Equal(0.7f - 0.2f * 5f / 6f, during, 3);
         Assert.Equal(0.7f, Drawn(scene, button.targetGraphic!).r, 3);
     }
 
@@ -129,7 +129,8 @@ public class ControlTests
         RectTransform handleArea = scene.Add<RectTransform>("Handle Area", Vector2.Zero, Vector2.Zero, background.transform);
         handleArea.anchorMin = Vector2.Zero;
         handleArea.anchorMax = Vector2.One;
-        Image handle = scene.Add<Image>("Handle", Vector2.Zero, new(20f, 40f), handleArea.transform);
+        Image handle = scene.Add<Image>("Handle", Vector2.Zero, new(20f, 0f), handleArea.transform);
+        handle.rectTransform.anchorMax = new Vector2(0f, 1f);
         fill.rectTransform.sizeDelta = Vector2.Zero;
         slider.fillRect = fill.rectTransform;
         slider.handleRect = handle.rectTransform;

@@ -75,9 +75,9 @@ public class NavigationTests
         column[0].Select();
 
         scene.input.SetKey(Key.Down, true);
-        scene.Frame(29);
+        scene.Frame(30);
         Assert.Equal(1, IndexOfSelected(scene, column));
-        scene.Frame(1);   // 0.5 s after the first move
+        scene.Frame(1);   // 0.5 s (30 frames) after the first move
         Assert.Equal(2, IndexOfSelected(scene, column));
         scene.Frame(5);
         Assert.Equal(2, IndexOfSelected(scene, column));

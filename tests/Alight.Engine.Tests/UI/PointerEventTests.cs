@@ -90,6 +90,7 @@ public class PointerEventTests
     {
         var scene = new UIScene();
         EventRecorder button = Target(scene, "Button", new(100f, 100f), new(100f, 100f));
+        scene.Frame();
         scene.canvas.enabled = false;
 
         scene.Pointer(new(100f, 100f), false);

@@ -31,7 +31,7 @@ internal sealed class UIScene
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
         rt.anchoredPosition = centre;
         rt.sizeDelta = size;
-        return go.AddComponent<T>();
+        return rt as T ?? go.AddComponent<T>();
     }
 
     /// <summary>A button with its own image as target graphic.</summary>

@@ -275,7 +275,9 @@ public class SceneDataTests
         using LevelFlowWorld world = EnterFromTitle(scene);
         world.level.Shake(new Vector2(40f, -3f));
 
-        Assert.Equal(shakes ? new Vector2(40f, -3f) : Vector2.Zero, world.scenes.shake.requestedForce);
+        Vector2 kick = world.scenes.shake.shakeOffset;
+        Assert.Equal(shakes, kick != Vector2.Zero);
+        if (shakes) Assert.True((Vector2.Normalize(new Vector2(40f, -3f)) - Vector2.Normalize(kick)).Length() < 1e-5f);
     }
 
     [Theory]

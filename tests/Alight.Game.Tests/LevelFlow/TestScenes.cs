@@ -89,6 +89,7 @@ internal sealed class TestScenes : ISceneLibrary
         go.AddComponent<Camera2D>();
         camState = go.AddComponent<CamState>();
         shake = go.AddComponent<Skyglass.Behaviour.Shake>();
+        go.AddComponent<KeepGameTimeRunning>();
         probe = go.AddComponent<CurrentLevelProbe>();
     }
 
@@ -123,6 +124,15 @@ internal sealed class LetterCounter : Behaviour
     public int count;
 
     protected override void Awake() => SceneData.instance!.maxPlatforms += count;
+}
+
+/// <summary>
+/// The director stops game time for a new level's overview; the level flow's tests want it running
+/// from the first frame, so this undoes that right after the director's creation.
+/// </summary>
+internal sealed class KeepGameTimeRunning : Behaviour
+{
+    protected override void Awake() => Time.timeScale = 1f;
 }
 
 /// <summary>What the camera director would see at its creation: is this scene a reload of the last one?</summary>

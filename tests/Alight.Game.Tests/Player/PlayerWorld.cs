@@ -24,10 +24,10 @@ internal sealed class PlayerWorld
     }
 
     /// <summary>A player standing at rest on a long floor whose top is y = 0.</summary>
-    public static PlayerWorld OnFloor(float x = 0f)
+    public static PlayerWorld OnFloor(float x = 0f, float halfLength = 200f)
     {
         var world = new PlayerWorld();
-        world.Floor();
+        world.Floor(left: -halfLength, right: halfLength);
         world.AddPlayer(new Vector2(x, PlayerPrefab.BOARD_SIZE.Y * 0.5f));
         world.Settle();
         return world;
@@ -39,7 +39,7 @@ internal sealed class PlayerWorld
     /// <summary>Physics steps run so far; also the index of the next step.</summary>
     public long steps => runtime.fixedStepCount;
 
-    /// <summary>A static floor from x = -200 to <paramref name="right"/>, its top at <paramref name="top"/>.</summary>
+    /// <summary>A static floor from <paramref name="left"/> to <paramref name="right"/>, its top at <paramref name="top"/>.</summary>
     public Rigidbody2D Floor(float right = 200f, float top = 0f, float left = -200f) =>
         Box("Floor", new Vector2((left + right) * 0.5f, top - 1f), new Vector2(right - left, 2f));
 
@@ -86,6 +86,21 @@ internal sealed class PlayerWorld
         throw new Xunit.Sdk.XunitException($"not {what} within {maxSteps} steps");
     }
 
+    /// <summary>
+    /// A player standing on the right face (x = 0) of a very tall wall, turned to it (its up is
+    /// +x). The controller's gravity runs along the wall, so it is off here: nothing but the
+    /// controller's surface forces act along the wall.
+    /// </summary>
+    public static PlayerWorld StandingOnWall()
+    {
+        var world = new PlayerWorld();
+        world.Box("Wall", new Vector2(-1f, 0f), new Vector2(2f, 2000f));
+        world.AddPlayer(new Vector2(PlayerPrefab.BOARD_SIZE.Y * 0.5f, 0f), -90f);
+        world.player.gravity = 0f;
+        world.Settle();
+        return world;
+    }
+
     /// <summary>Lets a freshly placed player come to rest.</summary>
     public void Settle(int steps = 20) => Step(steps);
 
@@ -117,16 +132,21 @@ internal sealed class PlayerWorld
     }
 }
 
-/// <summary>Keeps a body still at the start of every physics step, so what one step does to it can be read off its velocity.</summary>
+/// <summary>
+/// Keeps bodies still at the start of every physics step, so what one step does to them can be read
+/// off their velocity. Create it before the player: components step in creation order.
+/// </summary>
 internal sealed class Holder : Behaviour
 {
-    public Rigidbody2D? body;
+    public readonly List<Rigidbody2D> bodies = new();
 
     protected override void FixedUpdate()
     {
-        if (body == null) return;
-        body.velocity = Vector2.Zero;
-        body.angularVelocity = 0f;
+        foreach (Rigidbody2D body in bodies)
+        {
+            body.velocity = Vector2.Zero;
+            body.angularVelocity = 0f;
+        }
     }
 }
 

@@ -22,10 +22,20 @@ public class TorqueTowardsTests
     [InlineData(30f, 0.5f)]   // between: the sine of the offset
     [InlineData(135f, 1.2928932f)]  // past 90°: 2 - r, growing towards twice the rate
     [InlineData(-135f, -1.2928932f)]
-    [InlineData(180f, 2f)]    // exactly opposite: r is 0, s is 2, clockwise
+    [InlineData(179f, 1.98255f)]   // nearly opposite, a little to the right: clockwise at almost twice the rate
+    [InlineData(-179f, -1.98255f)]
     public void Turns_towards_the_target_with_a_torque_that_grows_past_a_right_angle(float degrees, float rateFactor)
     {
         Assert.Equal(rateFactor * TORQUE * 0.35f, Torque(degrees), 0.05f);
+    }
+
+    [Fact]
+    public void Exactly_opposite_turns_at_twice_the_rate()
+    {
+        // r is cos 90° taken through degrees, a hair below zero, so which way it turns is down to
+        // rounding; how hard it turns is not.
+        float tau = PlayerMovement.TowardsTorque(Vector2.UnitY, Vector2.UnitX, -Vector2.UnitY, TORQUE, 0f, DT);
+        Assert.Equal(2f * MathF.Abs(TORQUE) * 0.35f, MathF.Abs(tau), 1e-3f);
     }
 
     [Theory]

@@ -16,6 +16,7 @@ public static class LevelFile
         "glyph", "text", "kind", "x", "y", "rotation", "scale", "body", "mass", "density", "drag", "angularDrag",
         "gravityScale", "launch", "attach",
     };
+    private static readonly string[] s_WordKeys = [.. s_LetterKeys, "turn", "align"];
 
     public static LevelData Load(string path, GlyphSet glyphs)
     {
@@ -105,10 +106,15 @@ public static class LevelFile
         return spec with { glyph = char.ToUpperInvariant(g[0]), position = new Vector2(f.Float("x"), f.Float("y")) };
     }
 
-    /// <summary>A line of letters centred on (x, y) along its rotated baseline, each a platform of its own.</summary>
+    /// <summary>
+    /// A line of letters centred on (x, y) along its rotated baseline, each a platform of its own.
+    /// "turn" turns every letter about its own centre on top of the line's rotation (−90 lays the
+    /// letters on their backs, so their stems make a flat floor); "align" says which side of the
+    /// letters lies on the line: their middles (the default), their tops or their bottoms.
+    /// </summary>
     private static IEnumerable<LetterSpec> ReadWord(JsonFields f, GlyphSet glyphs)
     {
-        f.AllowOnly(s_LetterKeys);
+        f.AllowOnly(s_WordKeys);
         if (f.Has("glyph")) throw f.Fail("glyph", "a word takes a text");
         string text = f.String("text");
         if (text.Trim().Length == 0) throw f.Fail("text", "empty text");
@@ -116,22 +122,61 @@ public static class LevelFile
             if (!glyphs.Contains(c)) throw f.Fail("text", $"unknown '{c}'");
         LetterSpec seed = ReadCommon(f, new LetterSpec());
         var centre = new Vector2(f.Float("x"), f.Float("y"));
-        return Lay(text, centre, seed, glyphs);
+        float turn = f.Float("turn", 0f);
+        WordAlign align = f.Enum("align", WordAlign.Middle);
+        return Lay(text, centre, seed, turn, align, glyphs);
     }
 
-    private static IEnumerable<LetterSpec> Lay(string text, Vector2 centre, LetterSpec seed, GlyphSet glyphs)
+    private enum WordAlign { Middle, Top, Bottom }
+
+    /// <summary>
+    /// Places each letter by its turned box: the pen moves by the box's extent along the line plus
+    /// the lettering's gap, and the box's extent across the line sets where its centre sits for
+    /// the alignment. Unturned letters all share the glyph height, so their middles, tops and
+    /// bottoms line up whatever the alignment.
+    /// </summary>
+    private static List<LetterSpec> Lay(string text, Vector2 centre, LetterSpec seed, float turn, WordAlign align, GlyphSet glyphs)
     {
-        float width = glyphs.MeasureLine(text);
-        Vector2 along = Vec.Rotate(Vec.Right, seed.rotation);
-        var result = new List<LetterSpec>();
-        foreach ((char c, float left) in glyphs.LayoutLine(text))
+        float radians = turn * Mathf.Deg2Rad;
+        float cos = MathF.Abs(MathF.Cos(radians)), sin = MathF.Abs(MathF.Sin(radians));
+        float alongOf(Glyph g) => cos * g.advance + sin * glyphs.height;
+        float acrossOf(Glyph g) => sin * g.advance + cos * glyphs.height;
+
+        var placed = new List<(Glyph glyph, float mid)>();
+        float pen = 0f;
+        bool first = true;
+        foreach (char c in text)
         {
-            float mid = left + glyphs.Get(c)!.advance * 0.5f - width * 0.5f;
+            if (!first) pen += glyphs.gap;
+            first = false;
+            Glyph? g = c == ' ' ? null : glyphs.Get(c);
+            if (g is null)
+            {
+                pen += glyphs.spaceAdvance;
+                continue;
+            }
+            float extent = alongOf(g);
+            placed.Add((g, pen + extent * 0.5f));
+            pen += extent;
+        }
+
+        Vector2 along = Vec.Rotate(Vec.Right, seed.rotation);
+        Vector2 up = new(-along.Y, along.X);
+        var result = new List<LetterSpec>(placed.Count);
+        foreach ((Glyph g, float mid) in placed)
+        {
+            float across = align switch
+            {
+                WordAlign.Top => -acrossOf(g) * 0.5f,
+                WordAlign.Bottom => acrossOf(g) * 0.5f,
+                _ => 0f,
+            };
             result.Add(seed with
             {
-                glyph = c,
-                position = centre + along * (mid * seed.scale),
-                source = $"{seed.source} '{c}'",
+                glyph = g.character,
+                rotation = seed.rotation + turn,
+                position = centre + (along * (mid - pen * 0.5f) + up * across) * seed.scale,
+                source = $"{seed.source} '{g.character}'",
             });
         }
         return result;

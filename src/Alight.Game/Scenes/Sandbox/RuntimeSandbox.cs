@@ -111,9 +111,9 @@ public static class RuntimeSandbox
         p.emissionRate = 0f;
         p.shape = ParticleShape.Circle;
         p.shapeRadius = 0.3f;
-        p.startLifetime = new MinMax(0.6f, 1.4f);
+        p.startLifetime = new MinMax(0.9f, 2f);
         p.startSpeed = new MinMax(3f, 9f);
-        p.startSize = new MinMax(0.2f, 0.6f);
+        p.startSize = new MinMax(0.35f, 0.9f);
         p.startColor = new ParticleColor(new Color(1f, 0.55f, 0.2f), new Color(0.4f, 0.8f, 1f));
         p.gravityModifier = 0.6f;
         p.simulationSpace = ParticleSimulationSpace.World;

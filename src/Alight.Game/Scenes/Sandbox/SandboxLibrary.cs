@@ -13,6 +13,7 @@ public sealed class SandboxLibrary : ISceneLibrary
         new("runtime", "boxes and polygons falling on a floor, a trigger, a button and a slider; B drops 200 boxes", RuntimeSandbox.Build),
         new("drawing", "every sprite shape, flips, rotation, scale and text anchors, with no physics", DrawingSandbox.Build),
         new(PlayerSandbox.NAME, PlayerSandbox.DESCRIPTION, PlayerSandbox.Build),
+        new(LetterSandbox.NAME, LetterSandbox.DESCRIPTION, LetterSandbox.Build),
     };
 
     public int sceneCount => SCENES.Length;

@@ -1,20 +1,97 @@
 using Alight.Engine;
+using Alight.Engine.Rendering;
+using Alight.Engine.UI;
 
 /// <summary>
-/// The menu every scene carries: the pause menu of a level, the main menu of the title and the
-/// closing menu of the credits. For now it answers the level state: it restarts the level and
-/// keeps what the heads-up display and the win screen will show.
+/// The menu every scene carries: the pause menu of a level (with its settings and level-select
+/// panels), the main menu of the title and the closing menu of the credits. Opening it in a level
+/// pauses the game (time scale, camera overview, quieter sound); closing it resumes and commits the
+/// settings it edited on a working copy. It also shows the level buttons the player has unlocked,
+/// switches the stars graphics live, shows the win screen and runs the heads-up display.
 /// </summary>
-public sealed class GameMenu : Behaviour
+public sealed partial class GameMenu : Behaviour, ICancelHandler
 {
+    // Scene-set references, in the order the scene fills them in. The layout-only ones have no
+    // behaviour here; they are kept so every scene describes its menu the same way.
+    internal Canvas? m_Canvas;
+    internal EventSystem? m_EventSystem;
+    internal GameObject? m_ResumeButton;
+    internal GameObject? m_Paused;
+    internal GameObject? m_SettingsMenu;
+    internal GameObject? m_LevelSelectMenu;
+    internal GameObject? m_RotationSensitivityObject;
+    internal Button? m_BackButton;
+    /// <summary>Element n − 1 loads level n; at most one a level.</summary>
+    internal Button[] m_LevelButtons = [];
+    internal Toggle? m_FullScreen;
+    internal Toggle? m_Stars;
+    internal Toggle? m_SpeedRun;
+    internal Slider? m_EffectsVolume;
+    internal Slider? m_MusicVolume;
+    internal Toggle? m_ManualRotation;
+    internal Slider? m_RotationSensitivity;
+    /// <summary>The settings as the controls show them; the shared record takes them at <see cref="Save"/>.</summary>
+    internal SaveLoad.Settings m_MenuSettings;
+    internal Behaviour? m_InputModule;
+
+    /// <summary>The pie image; its first child is the glow image. May be missing. Scene-set.</summary>
+    internal GameObject? m_Pie;
+    internal Material? m_PieChart;
+    internal Material? m_PieGlow;
+    public const string BLOCKS_STRING = "_Blocks";
+    public const string COLOR_STRING = "_Color";
+    public const string GLOW_STRING = "_GlowAlpha";
+    /// <summary>Glow opacity at a full pie.</summary>
+    public const float PIE_GLOW_ALPHA = 0.45f;
+    /// <summary>Green and blue below zero push the pie's shading into a pure red.</summary>
+    internal static readonly Color m_PieSecretColor = new(1f, -1f, -1f, 1f);
+    internal static readonly Color m_PieColor = new(0.35f, 0.35f, 0.35f, 1f);
+
+    /// <summary>Both volumes are turned down to this share while the menu is open in a level.</summary>
+    public const float MENU_VOLUME = 0.4f;
+
+    internal Text? m_TimeText;
+    internal Text? m_BestText;
+    internal Text? m_SessionText;
+    internal Text? m_TotalText;
+    internal Text? m_Remaining;
+    internal Dropdown? m_ResDropDown;
+    /// <summary>Colours of the level buttons whose secret has been collected. Scene-set.</summary>
+    internal ColorBlock m_SecretColor = ColorBlock.defaultColorBlock;
+    internal List<(int width, int height)> m_Resolutions = new();
+
+    public const int SECONDS_PER_MINUTE = 60;
+    public const int TEN_SECONDS = 10;
+    /// <summary>Hundredths per second.</summary>
+    public const int HUNDRED_SECOND = 100;
+    public const char CHAR_COLON = ':';
+    public const char CHAR_ZERO = '0';
+    public const string STRING_S = "s";
+    public const string STRING_DIVIDE = " / ";
+    public const string LEVEL_TIME_TEXT = "Time ";
+    public const string BEST_TIME_TEXT = "Best ";
+    public const string COMBINED_BEST = "Best Total ";
+    public const string SESSION_TIME_TEXT = "Session ";
+
     /// <summary>This is the title scene's menu. Scene-set.</summary>
     public bool splash;
-    /// <summary>This is the credits scene's menu. Scene-set.</summary>
-    public bool credits;
-
     /// <summary>The player's command record. Scene-set.</summary>
     internal PlayerInput? m_Input;
+    /// <summary>The camera director. Scene-set.</summary>
+    internal CamState? m_Cam;
 
+    /// <summary>Seconds of game time between two refreshes of the time texts.</summary>
+    public const float TIME_TO_UPDATE = 0.05f;
+    private float m_NextTimeUpdate = -1f;
+
+    /// <summary>This is the credits scene's menu. Scene-set.</summary>
+    public bool credits;
+    /// <summary>The level-complete banner, hidden until the win. Scene-set.</summary>
+    internal GameObject? m_CompleteText;
+    /// <summary>The touch controls, hidden while the menu is open. Scene-set.</summary>
+    internal GameObject[] m_MobileInput = [];
+
+    // What the display shows, kept as plain values so a headless run can read it.
     /// <summary>Letters lit so far, as last reported.</summary>
     public int collectedPlatforms;
     /// <summary>Letters in the level, as last reported.</summary>
@@ -24,30 +101,291 @@ public sealed class GameMenu : Behaviour
     /// <summary>The win screen is up.</summary>
     public bool winShown;
 
+    private static readonly List<FadeIn> s_FadeIns = new();
+
+    /// <summary>The menu is open exactly while its canvas is enabled.</summary>
+    public bool isOpen => m_Canvas != null && m_Canvas.enabled;
+
+    private bool isLevel => !splash && !credits;
+
+    private EventSystem events => m_EventSystem ??= EventSystem.current;
+
     protected override void Awake()
     {
+        // Levels and the credits switch the frame step on when their opening is over.
+        if (!splash) enabled = false;
+        SaveLoad? save = SaveLoad.instance;
+        m_MenuSettings = save is not null ? save.settings : SaveLoad.DefaultSettings();
+        if (!credits)
+        {
+            if (m_LevelButtons.Length > 1) SetUpLevelButtons(save);
+            ShowSettingsInControls();
+        }
+        SetUpPie();
+        Application.cursorVisible = false;
+        if (isLevel)
+        {
+            HideUI();
+            HideMenuOnlyHUD();
+        }
         // Queued effects and the rolling sound belong to play, not to the title or the credits.
         SoundPlayer? sound = SoundPlayer.instance;
-        if (sound is not null) sound.soundEffectsEnabled = !splash && !credits;
+        if (sound is not null) sound.soundEffectsEnabled = isLevel;
     }
 
-    /// <summary>Shows how many letters are lit.</summary>
-    public void UpdateCollected(int activated, int total)
+    /// <summary>The first frame step: the pie learns the level's size, the title opens its menu.</summary>
+    protected override void Start()
     {
-        collectedPlatforms = activated;
-        totalPlatforms = total;
+        if (m_Pie != null && SceneData.instance is SceneData level) UpdateCollected(0, level.maxPlatforms);
+        if (splash) EnterMenu();
     }
 
-    /// <summary>Marks the level's secret as collected.</summary>
-    public void SecretActivated() => secretShown = true;
+    protected override void Update()
+    {
+        if (m_Input != null && m_Input.pause)
+        {
+            m_Input.pause = false;
+            if (splash) Save();
+            else if (credits) LoadLevel(0);
+            else if (isOpen) ExitMenu();
+            else Pause();
+        }
+        else if (m_Input != null && m_Input.restart)
+        {
+            ResetLevel();
+        }
+        else if (!isOpen && isLevel && m_Cam != null)
+        {
+            // Holding the overview control shows the whole level without pausing.
+            if (m_Input != null && m_Input.zoomout) m_Cam.Pause();
+            else m_Cam.UnPause();
+        }
+        if (m_TimeText != null && m_TimeText.gameObject.activeSelf) UpdateTime();
+    }
 
-    /// <summary>Shows the win screen.</summary>
-    public void Win() => winShown = true;
+    /// <summary>Back on a pad (cancel) steps one panel back, as the on-screen back buttons do.</summary>
+    public void OnCancel(BaseEventData eventData) => LastMenu();
 
-    /// <summary>The restart request: clears it and loads the level again.</summary>
+    // ---------------------------------------------------------------- opening and closing
+
+    /// <summary>Opens the menu: its canvas shows and the touch controls hide.</summary>
+    public void EnterMenu()
+    {
+        if (m_Canvas != null) m_Canvas.enabled = true;
+        SetAll(m_MobileInput, false);
+        // A desktop menu needs its pointer and, for keys and pads, something selected to start from.
+        Application.cursorVisible = true;
+        if (events.currentSelectedGameObject is null && m_ResumeButton != null) events.SetSelectedGameObject(m_ResumeButton);
+    }
+
+    /// <summary>Opens the pause menu of a level: the game stops and the sound drops to the menu level.</summary>
+    public void Pause()
+    {
+        if (isOpen) return;
+        UpdateTime();
+        if (m_Cam != null) m_Cam.Pause();
+        Time.timeScale = 0f;
+        if (m_Input != null) m_Input.disableInput = true;
+        SoundPlayer? sound = SoundPlayer.instance;
+        if (sound is not null)
+        {
+            sound.SetMusicVolume(m_MenuSettings.MusicVolume * MENU_VOLUME);
+            sound.SetEffectsVolume(m_MenuSettings.EffectsVolume * MENU_VOLUME);
+        }
+        EnterMenu();
+        ShowMenuOnlyHUD();
+        ShowUI();
+    }
+
+    /// <summary>Closes the menu and resumes: settings committed, full volumes, main panel ready for next time.</summary>
+    public void ExitMenu()
+    {
+        Save();
+        Time.timeScale = 1f;
+        events.SetSelectedGameObject(null);
+        SetActive(m_Paused, true);
+        SetActive(m_SettingsMenu, false);
+        SetActive(m_LevelSelectMenu, false);
+        SoundPlayer? sound = SoundPlayer.instance;
+        if (sound is not null)
+        {
+            sound.SetMusicVolume(m_MenuSettings.MusicVolume);
+            sound.SetEffectsVolume(m_MenuSettings.EffectsVolume);
+        }
+        if (m_Cam != null) m_Cam.UnPause();
+        if (m_Canvas != null) m_Canvas.enabled = false;
+        HideMenuOnlyHUD();
+        HideUI();
+        SetAll(m_MobileInput, true);
+        Application.cursorVisible = false;
+    }
+
+    /// <summary>One panel back: a submenu that is shown closes and the main panel returns.</summary>
+    public void LastMenu()
+    {
+        if (IsShown(m_LevelSelectMenu)) m_LevelSelectMenu!.SetActive(false);
+        else if (IsShown(m_SettingsMenu)) m_SettingsMenu!.SetActive(false);
+        else return;
+        SetActive(m_Paused, true);
+        if (m_ResumeButton != null) events.SetSelectedGameObject(m_ResumeButton);
+    }
+
+    /// <summary>Opens a submenu in place of the main panel, its first control selected.</summary>
+    public void OpenSubmenu(GameObject panel)
+    {
+        SetActive(m_Paused, false);
+        panel.SetActive(true);
+        Selectable? first = panel.GetComponentInChildren<Selectable>();
+        events.SetSelectedGameObject(first?.gameObject);
+    }
+
+    /// <summary>The restart request: inside a submenu it steps back; otherwise the level starts again.</summary>
     public void ResetLevel()
     {
         if (m_Input != null) m_Input.restart = false;
-        SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
+        if (isOpen && !credits) LastMenu();
+        else SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
+    }
+
+    /// <summary>Starts the scene again without saving the settings.</summary>
+    public void Restart() => SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
+
+    public void Quit() => Application.Quit();
+
+    /// <summary>The working copy becomes the shared settings and is written to the settings file.</summary>
+    public void Save()
+    {
+        SaveLoad? save = SaveLoad.instance;
+        if (save is null) return;
+        save.settings = m_MenuSettings;
+        SaveLoad.SaveSettings();
+    }
+
+    /// <summary>Loads a scene by build index, only when the player has reached it; saves the settings either way.</summary>
+    public void LoadLevel(int level)
+    {
+        Save();
+        if (level < 0 || level > reachedLevel || level >= SceneManager.sceneCountInBuildSettings) return;
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(level);
+    }
+
+    /// <summary>Continues where the player is: the furthest level, or the first once all are done.</summary>
+    public void LoadLatestLevel()
+    {
+        Save();
+        int level = reachedLevel;
+        if (level >= SceneManager.sceneCountInBuildSettings - 1) LoadLevel(1);
+        else LoadLevel(level == 0 ? 1 : level);
+    }
+
+    private static int reachedLevel => SaveLoad.instance?.gameData.Level ?? 1;
+
+    // ---------------------------------------------------------------- settings
+
+    public void SetMusicVolume(float volume)
+    {
+        if (volume == m_MenuSettings.MusicVolume) return;
+        SoundPlayer.instance?.SetMusicVolume(splash ? volume : volume * MENU_VOLUME);
+        m_MenuSettings.MusicVolume = volume;
+    }
+
+    public void SetEffectsVolume(float volume)
+    {
+        if (volume == m_MenuSettings.EffectsVolume) return;
+        SoundPlayer.instance?.SetEffectsVolume(splash ? volume : volume * MENU_VOLUME);
+        m_MenuSettings.EffectsVolume = volume;
+    }
+
+    /// <summary>Switches the full and the cheap graphics across the live scene; written at <see cref="Save"/>.</summary>
+    public void ToggleStars(bool stars)
+    {
+        if (stars == m_MenuSettings.Stars) return;
+        PlaySelectSound();
+        m_MenuSettings.Stars = stars;
+        // The title's letters have their own glow set-up; only the other scenes' letters fade in.
+        if (splash) return;
+        GameObject[] roots = SceneManager.GetRootGameObjects();
+        for (int r = 0; r < roots.Length; r++)
+        {
+            roots[r].GetComponentsInChildren(false, s_FadeIns);
+            for (int i = 0; i < s_FadeIns.Count; i++) s_FadeIns[i].SwitchShaders(stars);
+        }
+        s_FadeIns.Clear();
+    }
+
+    /// <summary>Opens an address in the system's browser.</summary>
+    public void Link(string address) => Application.OpenURL(address);
+
+    /// <summary>Selects the button of the level being played.</summary>
+    public void SelectLevel()
+    {
+        int index = SceneManager.activeSceneBuildIndex - 1;
+        if ((uint)index >= (uint)m_LevelButtons.Length) return;
+        Button button = m_LevelButtons[index];
+        if (button != null && button.gameObject.activeInHierarchy) events.SetSelectedGameObject(button.gameObject);
+    }
+
+    public void PlayHighSound() => SoundPlayer.instance?.Highlight();
+
+    public void PlaySelectSound() => SoundPlayer.instance?.Select();
+
+    // Controls of the layout that change nothing in this game.
+    public void SetResolution(int index) { }
+    public void SetRotationSensitivity(float sensitivity) { }
+    public void ToggleFullScreen(bool fullScreen) { }
+    public void ToggleSpeedRun(bool speedRun) { }
+    public void ToggleRotation(bool rotation) { }
+
+    // ---------------------------------------------------------------- win
+
+    /// <summary>The win screen: the camera frames the level, the banner fades in, the display goes.</summary>
+    public void Win()
+    {
+        winShown = true;
+        if (m_Cam != null) m_Cam.Win();
+        SetActive(m_CompleteText, true);
+        SetActive(m_Pie, false);
+        HideUI();
+        HideMenuOnlyHUD();
+        SetAll(m_MobileInput, false);
+    }
+
+    // ---------------------------------------------------------------- creation
+
+    /// <summary>Only unlocked levels keep a button; those whose secret was found wear the secret colours.</summary>
+    private void SetUpLevelButtons(SaveLoad? save)
+    {
+        SaveLoad.GameData data = save is not null ? save.gameData : SaveLoad.DefaultGameData();
+        int shown = Math.Min(data.Level, SceneManager.sceneCountInBuildSettings - 1);
+        for (int i = m_LevelButtons.Length - 1; i >= shown && i >= 0; i--)
+            if (m_LevelButtons[i] != null) m_LevelButtons[i].gameObject.SetActive(false);
+        bool[]? secrets = data.Secrets;
+        for (int i = 0; i < m_LevelButtons.Length; i++)
+        {
+            if (secrets is not null && i < secrets.Length && secrets[i] && m_LevelButtons[i] != null)
+                m_LevelButtons[i].colors = m_SecretColor;
+        }
+        if (!splash) ShowBestTimes(data);
+    }
+
+    /// <summary>A control that echoes its new value finds it equal to the working copy, so nothing else happens.</summary>
+    private void ShowSettingsInControls()
+    {
+        if (m_EffectsVolume != null) m_EffectsVolume.value = m_MenuSettings.EffectsVolume;
+        if (m_MusicVolume != null) m_MusicVolume.value = m_MenuSettings.MusicVolume;
+        if (m_Stars != null) m_Stars.isOn = m_MenuSettings.Stars;
+    }
+
+    private static bool IsShown(GameObject? go) => go != null && go.activeSelf;
+
+    private static void SetActive(GameObject? go, bool active)
+    {
+        if (go != null) go.SetActive(active);
+    }
+
+    private static void SetAll(GameObject[] objects, bool active)
+    {
+        for (int i = 0; i < objects.Length; i++) SetActive(objects[i], active);
     }
 }

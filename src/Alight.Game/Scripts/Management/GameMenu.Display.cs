@@ -1,0 +1,142 @@
+using Alight.Engine;
+using Alight.Engine.Rendering;
+using Alight.Engine.UI;
+
+// The heads-up display: the collected-letters pie, on screen during play, and the five texts of the
+// pause menu (level, session, best and best total times, and the letter counter).
+public sealed partial class GameMenu
+{
+    private static readonly int s_BlocksId = Shader.PropertyToID(BLOCKS_STRING);
+    private static readonly int s_ColorId = Shader.PropertyToID(COLOR_STRING);
+    private static readonly int s_GlowId = Shader.PropertyToID(GLOW_STRING);
+
+    /// <summary>
+    /// The one time format of the game. Under a minute: seconds with two decimals and an "s"
+    /// (12.30s); from a minute on: minutes and zero-padded seconds (12:35). Both round halves to the
+    /// even neighbour, the hundredths from a single-precision product, as the best times were
+    /// always shown.
+    /// </summary>
+    public static string TimeToString(float time)
+    {
+        if (time < SECONDS_PER_MINUTE)
+        {
+            float product = time * HUNDRED_SECOND;
+            int hundredths = (int)MathF.Round(product, MidpointRounding.ToEven);
+            return SecondsText(hundredths);
+        }
+        int seconds = (int)MathF.Round(time, MidpointRounding.ToEven);
+        int minutes = seconds / SECONDS_PER_MINUTE;
+        int rest = seconds % SECONDS_PER_MINUTE;
+        return rest < TEN_SECONDS
+            ? string.Concat(minutes.ToString(), CHAR_COLON.ToString(), CHAR_ZERO.ToString(), rest.ToString())
+            : string.Concat(minutes.ToString(), CHAR_COLON.ToString(), rest.ToString());
+    }
+
+    /// <summary>Whole hundredths as seconds with exactly two decimals: 1230 → 12.30s, 5 → 0.05s.</summary>
+    private static string SecondsText(int hundredths)
+    {
+        string sign = hundredths < 0 ? "-" : "";
+        int magnitude = Math.Abs(hundredths);
+        int whole = magnitude / HUNDRED_SECOND;
+        int fraction = magnitude % HUNDRED_SECOND;
+        string decimals = fraction < TEN_SECONDS ? CHAR_ZERO + fraction.ToString() : fraction.ToString();
+        return string.Concat(sign, whole.ToString(), ".", decimals, STRING_S);
+    }
+
+    /// <summary>The counter and the pie after a letter is lit (or at the start, with none).</summary>
+    public void UpdateCollected(int activated, int total)
+    {
+        collectedPlatforms = activated;
+        totalPlatforms = total;
+        if (m_Remaining != null) m_Remaining.text = string.Concat(activated.ToString(), STRING_DIVIDE, total.ToString());
+        // A scene without letters shows an empty pie rather than a fraction of nothing.
+        SetPieChart(total != 0 ? (float)activated / total : 0f);
+    }
+
+    /// <summary>The pie and its glow take the secret's colour.</summary>
+    public void SecretActivated()
+    {
+        secretShown = true;
+        m_PieChart?.SetColor(s_ColorId, m_PieSecretColor);
+        m_PieGlow?.SetColor(s_ColorId, m_PieSecretColor);
+    }
+
+    public void ShowUI()
+    {
+        UpdateTime();
+        Show(m_TimeText, true);
+        Show(m_BestText, true);
+        Show(m_TotalText, true);
+        Show(m_SessionText, true);
+        Show(m_Remaining, true);
+    }
+
+    public void ShowMenuOnlyHUD()
+    {
+        Show(m_TotalText, true);
+        Show(m_Remaining, true);
+    }
+
+    public void HideUI()
+    {
+        Show(m_TimeText, false);
+        Show(m_BestText, false);
+        Show(m_SessionText, false);
+    }
+
+    public void HideMenuOnlyHUD()
+    {
+        Show(m_TotalText, false);
+        Show(m_Remaining, false);
+    }
+
+    /// <summary>Level and session times on the game clock, so both stand still while paused.</summary>
+    private void UpdateTime()
+    {
+        float now = Time.time;
+        if (now <= m_NextTimeUpdate) return;
+        m_NextTimeUpdate = now + TIME_TO_UPDATE;
+        SceneData? level = SceneData.instance;
+        if (level is null) return;
+        if (m_TimeText != null) m_TimeText.text = LEVEL_TIME_TEXT + TimeToString(now - level.levelTime);
+        if (m_SessionText != null) m_SessionText.text = SESSION_TIME_TEXT + TimeToString(now - level.sessionStartTime);
+    }
+
+    /// <summary>"_Blocks" runs 0 to 2 over the pie; the glow brightens with it up to its cap.</summary>
+    private void SetPieChart(float fraction)
+    {
+        m_PieChart?.SetFloat(s_BlocksId, 2f * fraction);
+        m_PieGlow?.SetFloat(s_GlowId, fraction * PIE_GLOW_ALPHA);
+    }
+
+    /// <summary>This level's best and the sum over all levels, as they stood when the scene was made.</summary>
+    private void ShowBestTimes(SaveLoad.GameData data)
+    {
+        float[]? best = data.BestTimes;
+        if (best is null) return;
+        int levels = Math.Min(SceneManager.sceneCountInBuildSettings - SaveLoad.ADDED_SCENES, best.Length);
+        float sum = 0f;
+        for (int i = 0; i < levels; i++) sum += best[i];
+        int slot = SceneManager.activeSceneBuildIndex - 1;
+        if (m_BestText != null && (uint)slot < (uint)best.Length) m_BestText.text = BEST_TIME_TEXT + TimeToString(best[slot]);
+        if (m_TotalText != null) m_TotalText.text = COMBINED_BEST + TimeToString(sum);
+    }
+
+    private void SetUpPie()
+    {
+        if (m_Pie == null) return;
+        Image? pie = m_Pie.GetComponent<Image>();
+        Transform t = m_Pie.transform;
+        Image? glow = t.childCount > 0 ? t.GetChild(0).gameObject.GetComponent<Image>() : null;
+        m_PieChart = pie?.material;
+        m_PieGlow = glow?.material;
+        m_PieChart?.SetColor(s_ColorId, m_PieColor);
+        m_PieGlow?.SetColor(s_ColorId, m_PieColor);
+        SetPieChart(0f);
+    }
+
+    private static void Show(Text? text, bool shown)
+    {
+        if (text != null) text.gameObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Alight.Engine;
+using Alight.Engine.Animation;
+using Alight.Engine.Physics;
+using Alight.Engine.Rendering;
+
+/// <summary>
+/// Leans and squashes the board's sprite with the body's change of velocity each physics step:
+/// sideways changes lean it, vertical ones squash it. Small changes blend in by their size; large
+/// ones share the two layers so their weights' squares add up to one.
+/// </summary>
+public sealed class PlayerAnimation : Behaviour
+{
+    private const string HORIZONTAL = "Horizontal";
+    private const string VERTICAL = "Vertical";
+    /// <summary>Animator layer that leans the board.</summary>
+    internal const int X_ID = 1;
+    /// <summary>Animator layer that squashes the board.</summary>
+    internal const int Y_ID = 2;
+    /// <summary>Change per step at which the layers reach full weight between them.</summary>
+    private const float MAX_ACCEL = 0.75f;
+    private const float ACCELL_SCALE = 2.0f;
+
+    private static readonly int s_HorizontalId = Animator.StringToHash(HORIZONTAL);
+    private static readonly int s_VerticalId = Animator.StringToHash(VERTICAL);
+
+    /// <summary>The board's sprite. Scene-set.</summary>
+    internal SpriteRenderer? m_Board;
+    private Rigidbody2D? m_Body;
+    private Animator? m_Anim;
+    /// <summary>The body's velocity at the previous physics step.</summary>
+    private Vector2 m_LastVelocity;
+
+    protected override void Start()
+    {
+        m_Body = GetComponent<Rigidbody2D>();
+        m_Anim = GetComponent<Animator>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (m_Body == null || m_Anim == null) return;
+        Vector2 v = m_Body.velocity;
+        // A change per step, not per second: the pose answers to how hard this one step pushed.
+        Vector2 a = (v - m_LastVelocity) * ACCELL_SCALE;
+        m_Anim.SetFloat(s_HorizontalId, transform.right.X >= 0f ? a.X : -a.X);
+        m_Anim.SetFloat(s_VerticalId, transform.up.Y >= 0f ? a.Y : -a.Y);
+        float m = a.Length();
+        if (m == 0f)
+        {
+            m_Anim.SetLayerWeight(X_ID, 0f);
+            m_Anim.SetLayerWeight(Y_ID, 0f);
+        }
+        else
+        {
+            float scale = MathF.Max(m, MAX_ACCEL);
+            m_Anim.SetLayerWeight(X_ID, MathF.Abs(a.X) / scale);
+            m_Anim.SetLayerWeight(Y_ID, MathF.Abs(a.Y) / scale);
+        }
+        if (m_Board != null) m_Board.flipX = a.X < 0f;
+        m_LastVelocity = v;
+    }
+}
