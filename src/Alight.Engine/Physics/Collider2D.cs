@@ -19,7 +19,7 @@ public abstract class Collider2D : Behaviour
 
     internal PhysicsWorld? m_World;
     internal Fixture? m_Fixture;
-    /// <summary>The body the fixture was built on; null while static or detached.</summary>
+    /// <summary>The nearest Rigidbody2D above, as last resolved (null for static geometry); the fixture is on its body while <see cref="m_Attachment"/> is Body.</summary>
     internal Rigidbody2D? m_Attached;
     internal bool m_Registered;
     internal ColliderAttachment m_Attachment = ColliderAttachment.None;
@@ -32,7 +32,7 @@ public abstract class Collider2D : Behaviour
     internal ColliderShape m_Outline;
     /// <summary>Mass properties of the outline per unit density, body frame, simulation units: area, centroid, inertia about the body origin.</summary>
     internal float m_MassArea, m_MassInertia;
-    internal System.Numerics.Vector2 m_MassCentroid;
+    internal Vector2 m_MassCentroid;
 
     public bool isTrigger
     {
@@ -100,10 +100,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>The outline in the object's local space (before the transform), local units.</summary>
     internal abstract void GetLocalShape(ref ColliderShape shape);
 
-    protected void MarkShapeDirty()
-    {
-        m_World?.QueueRebuild(this);
-    }
+    private protected void MarkShapeDirty() => m_World?.QueueRebuild(this);
 
     protected internal override void OnEnable() => Runtime.Current.physics.AddCollider(this);
 
@@ -113,7 +110,7 @@ public abstract class Collider2D : Behaviour
 /// <summary>Where a collider's fixture lives.</summary>
 internal enum ColliderAttachment
 {
-    /// <summary>Not built: the collider is not live, or its body is disabled or not simulated.</summary>
+    /// <summary>Not built: the collider is not live, or the Rigidbody2D above it is disabled.</summary>
     None,
     /// <summary>On the shared static body, at its world pose.</summary>
     Static,

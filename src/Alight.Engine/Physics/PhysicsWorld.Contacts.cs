@@ -15,10 +15,13 @@ public sealed partial class PhysicsWorld
 {
     private enum ContactPhase { Enter, Stay, Exit }
 
+    /// <summary>Room for a busy level's touching pairs, so the lists do not grow during play.</summary>
+    private const int PAIR_CAPACITY = 512;
+
     /// <summary>Pairs touching after the last step, sorted by key.</summary>
-    private List<ContactPair> m_Touching = new();
+    private List<ContactPair> m_Touching = new(PAIR_CAPACITY);
     /// <summary>Pairs touching after this step while they are being gathered and reported.</summary>
-    private List<ContactPair> m_Gathered = new();
+    private List<ContactPair> m_Gathered = new(PAIR_CAPACITY);
     private readonly List<ContactPair> m_CarriedOver = new();
     private readonly Collision2D m_Collision = new();
 

@@ -84,11 +84,12 @@ public class RecordedRunTests
     /// Plays the room as a device would, writing the record between 60 Hz frames (so physics steps
     /// fall unevenly among frames), and records it.
     /// </summary>
-    private static (RunFile run, Pose pose) PlayAndRecord()
+    private static (RunFile run, Pose pose, float highest) PlayAndRecord()
     {
         (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
         RunRecorder recorder = RunRecorder.Attach(runtime, SandboxLibrary.IndexOf(PlayerSandbox.NAME));
         PlayerInput input = room.player.GetComponent<PlayerInput>()!;
+        float highest = 0f;
         for (int frame = 0; frame < 600; frame++)
         {
             switch (frame)
@@ -107,8 +108,9 @@ public class RecordedRunTests
                 case 450: input.input = Vector2.Zero; break;
             }
             runtime.Frame(1.0 / 60.0);
+            highest = MathF.Max(highest, room.player.body2D.position.Y);
         }
-        return (RunFile.Parse(recorder.ToRun().ToText(), out _)!, Pose.Of(room.player, runtime.fixedStepCount));
+        return (RunFile.Parse(recorder.ToRun().ToText(), out _)!, Pose.Of(room.player, runtime.fixedStepCount), highest);
     }
 
     private static Pose Replay(RunFile run, long steps)
@@ -122,9 +124,10 @@ public class RecordedRunTests
     [Fact]
     public void A_recorded_run_on_the_movement_room_replays_to_the_same_pose_bit_for_bit()
     {
-        (RunFile run, Pose played) = PlayAndRecord();
+        (RunFile run, Pose played, float highest) = PlayAndRecord();
         Assert.True(run.changes.Count >= 8, $"only {run.changes.Count} changes recorded");
-        Assert.True(played.position.X < -5f, $"the run went nowhere: {played.position}");
+        Assert.True(highest > 3f, $"the run never left the floor: highest {highest}");
+        Assert.True(MathF.Abs(played.position.X - PlayerSandbox.PLAYER_START.X) > 5f, $"the run went nowhere: {played.position}");
 
         Pose first = Replay(run, played.steps);
         Pose second = Replay(run, played.steps);

@@ -52,8 +52,8 @@ public sealed record SceneryText(string text, Vector2 position, float rotation, 
 public sealed record LevelData
 {
     public string name { get; init; } = "";
-    /// <summary>Index of the music track (0 title, 1 levels, 2 credits, …).</summary>
-    public int music { get; init; } = 1;
+    /// <summary>Index of the music track in <see cref="MusicTracks"/> (0 title, 1 and 2 the level tracks, 3 credits).</summary>
+    public int music { get; init; } = MusicTracks.LEVELS;
     /// <summary>The world area the camera may show; leaving it by more than a unit kills the player.</summary>
     public Rect limits { get; init; }
     public Vector2 playerStart { get; init; }

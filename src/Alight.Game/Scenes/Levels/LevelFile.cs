@@ -55,7 +55,7 @@ public static class LevelFile
             return new LevelData
             {
                 name = root.String("name", ""),
-                music = root.Int("music", 1, 0, 15),
+                music = root.Int("music", MusicTracks.LEVELS, 0, MusicTracks.count - 1),
                 limits = limits,
                 playerStart = start,
                 playerRotation = player.Float("rotation", 0f),

@@ -60,7 +60,9 @@ public static class PlayerPrefab
 
         var board = new GameObject("Board", go.transform) { layer = GameLayers.PLAYER };
         board.transform.localScale = new Vector3(BOARD_SIZE, 1f);
-        board.AddComponent<SpriteRenderer>().color = BOARD_COLOR;
+        SpriteRenderer boardSprite = board.AddComponent<SpriteRenderer>();
+        boardSprite.color = BOARD_COLOR;
+        PlayerEffectsPrefab.AddEffects(go, boardSprite);
         return movement;
     }
 }

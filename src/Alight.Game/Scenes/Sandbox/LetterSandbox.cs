@@ -21,7 +21,7 @@ public static class LetterSandbox
     public static void Build()
     {
         GameLayers.NameLayers();
-        SandboxParts.MakeCamera(new Vector2(0f, 0.5f), 8f, new Camera().backgroundColor);
+        SandboxParts.MakeCamera(new Vector2(0f, 0.5f), 8f, new Color(0.02f, 0.03f, 0.08f));
         LetterSandboxDriver driver = new GameObject("Driver").AddComponent<LetterSandboxDriver>();
 
         Row("stars, unlit", 5.5f, driver, light: false, cheap: false);
@@ -29,9 +29,9 @@ public static class LetterSandbox
         Row("cheap, unlit", -1.5f, driver, light: false, cheap: true);
         Row("cheap, lit", -5f, driver, light: true, cheap: true);
 
-        var launch = new LetterSpec { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(12f, 2f), scale = SCALE, launch = new Vector2(3f, 4f) };
+        var launch = new LetterSpec { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(11.5f, 2f), scale = SCALE, launch = new Vector2(3f, 4f) };
         LetterPrefab.Create(launch);
-        SceneryTextPrefab.Create(new SceneryText("SCENERY", new Vector2(12f, -3f), 0f, 1.2f, new Color(0.55f, 0.62f, 0.85f, 0.5f)));
+        SceneryTextPrefab.Create(new SceneryText("TEXT", new Vector2(11.5f, -3f), 0f, 1.2f, new Color(0.55f, 0.62f, 0.85f, 0.5f)));
     }
 
     private static void Row(string label, float y, LetterSandboxDriver driver, bool light, bool cheap)

@@ -26,7 +26,7 @@ public static class PlayerSandbox
     private static readonly Color s_Zone = new(0.3f, 0.9f, 0.8f, 0.3f);
 
     /// <summary>What the room holds, for tests and tools.</summary>
-    public sealed record Room(PlayerMovement player, Rigidbody2D platform, Rigidbody2D floatingBlock, Rigidbody2D zoneBlock, Collider2D attachZone);
+    public sealed record Room(PlayerMovement player, Rigidbody2D platform, Rigidbody2D floatingBlock, Rigidbody2D zoneBlock, Collider2D attachZone, TouchControlsPrefab.Controls touch);
 
     public static void Build() => Create();
 
@@ -42,9 +42,10 @@ public static class PlayerSandbox
 
         PlayerMovement player = PlayerPrefab.Create(PLAYER_START);
         camera.gameObject.AddComponent<SandboxFollow>().target = player;
+        TouchControlsPrefab.Controls touch = TouchControlsPrefab.Create(player.GetComponent<PlayerInput>()!);
 
-        SandboxParts.MakeLabel("A/D or arrows: run    Space/W/Up: jump    Z/Shift: zoom    F3: debug", new Vector2(0f, 14f), 0.6f, new Color(0.85f, 0.9f, 1f));
-        return new Room(player, platform, block, zoneBlock, zone);
+        SandboxParts.MakeLabel("A/D or arrows: run    Space/W/Up: jump    Z/Shift: zoom    or the on-screen stick and buttons", new Vector2(0f, 14f), 0.6f, new Color(0.85f, 0.9f, 1f));
+        return new Room(player, platform, block, zoneBlock, zone, touch);
     }
 
     private static void BuildShell()

@@ -9,7 +9,7 @@ using Alight.Engine.UI;
 /// settings it edited on a working copy. It also shows the level buttons the player has unlocked,
 /// switches the stars graphics live, shows the win screen and runs the heads-up display.
 /// </summary>
-public sealed partial class GameMenu : Behaviour, ICancelHandler
+public sealed partial class GameMenu : Behaviour
 {
     // Scene-set references, in the order the scene fills them in. The layout-only ones have no
     // behaviour here; they are kept so every scene describes its menu the same way.
@@ -162,9 +162,6 @@ public sealed partial class GameMenu : Behaviour, ICancelHandler
         }
         if (m_TimeText != null && m_TimeText.gameObject.activeSelf) UpdateTime();
     }
-
-    /// <summary>Back on a pad (cancel) steps one panel back, as the on-screen back buttons do.</summary>
-    public void OnCancel(BaseEventData eventData) => LastMenu();
 
     // ---------------------------------------------------------------- opening and closing
 

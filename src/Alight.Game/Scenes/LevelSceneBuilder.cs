@@ -1,0 +1,138 @@
+using System.Numerics;
+using Alight.Engine;
+using Alight.Engine.Physics;
+using Alight.Game.Scenes.Levels;
+using Alight.Game.Scenes.Placeholders;
+using Alight.Game.Scenes.Prefabs;
+using Skyglass.Focus;
+
+namespace Alight.Game.Scenes;
+
+/// <summary>
+/// Turns a level's description into a scene. The runtime wakes objects in the order they were
+/// made, and the game's singletons rely on that order:
+/// <list type="number">
+/// <item>the sound player, so its shared instance exists before the settings are read;</item>
+/// <item>the persistence object, which reads the settings and the progress;</item>
+/// <item>the camera, whose director asks the level state whether this is the level played last
+/// before this scene's level state takes over;</item>
+/// <item>the menu, which reads the settings and the progress;</item>
+/// <item>the level state, whose take-over resets the counters before any letter counts itself;</item>
+/// <item>the letters, each adding itself to the level's total, then the scenery;</item>
+/// <item>the player and its touch controls.</item>
+/// </list>
+/// Every reference a component needs is filled in before the scene wakes.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public static BuiltScene Build(LevelData level, SceneRole role, GlyphSet? glyphs = null)
+    {
+        glyphs ??= GlyphSet.Default;
+        GameLayers.NameLayers();
+        bool isLevel = role == SceneRole.Level;
+        bool hasPlayer = role != SceneRole.Title;
+
+        SoundPlayerPrefab.Create(level.music);
+        new GameObject("Save Load").AddComponent<SaveLoad>();
+        CameraRigPrefab.Rig camera = CameraRigPrefab.Create(level.limits, level.playerStart, withDirector: isLevel);
+        GameMenu menu = MenuCanvasPrefab.Create(MenuOf(role), null, camera.director);
+        SceneData state = new GameObject("Scene Data").AddComponent<SceneData>();
+        List<PlatformBehavior> letters = MakeLetters(level, glyphs);
+        MakeScenery(level, glyphs);
+
+        PlayerMovement? player = hasPlayer ? MakePlayer(level, camera) : null;
+        PlayerInput? input = player?.GetComponent<PlayerInput>();
+        if (player != null && input != null)
+        {
+            TouchControlsPrefab.Controls controls = TouchControlsPrefab.Create(input);
+            menu.m_MobileInput = new[] { controls.move.gameObject, controls.jump.gameObject, controls.zoom.gameObject };
+        }
+        menu.m_Input = input;
+        if (camera.director != null) camera.director.m_Input = input;
+
+        Frame(camera, player, letters, isLevel);
+        Fill(state, menu, camera, player);
+        if (role == SceneRole.Credits) AddStartPrompt();
+
+        return new BuiltScene
+        {
+            level = level,
+            role = role,
+            rig = camera.rig,
+            director = camera.director,
+            shake = camera.shake,
+            follow = camera.follow,
+            overviewFollow = camera.overviewFollow,
+            zoom = camera.zoom,
+            overviewZoom = camera.overviewZoom,
+            menu = menu,
+            player = player,
+            letters = letters,
+        };
+    }
+
+    private static MenuScene MenuOf(SceneRole role) => role switch
+    {
+        SceneRole.Title => MenuScene.Title,
+        SceneRole.Credits => MenuScene.Credits,
+        _ => MenuScene.Level,
+    };
+
+    private static List<PlatformBehavior> MakeLetters(LevelData level, GlyphSet glyphs)
+    {
+        var root = new GameObject("Letters");
+        var letters = new List<PlatformBehavior>(level.letters.Count);
+        foreach (LetterSpec spec in level.letters) letters.Add(LetterPrefab.Create(spec, root.transform, glyphs));
+        return letters;
+    }
+
+    private static void MakeScenery(LevelData level, GlyphSet glyphs)
+    {
+        if (level.scenery.Count == 0) return;
+        var root = new GameObject("Scenery");
+        foreach (SceneryText text in level.scenery) SceneryTextPrefab.Create(text, root.transform, glyphs);
+    }
+
+    private static PlayerMovement MakePlayer(LevelData level, CameraRigPrefab.Rig camera)
+    {
+        PlayerMovement player = PlayerPrefab.Create(level.playerStart, level.playerRotation);
+        if (level.playerGravity is float gravity) player.gravity = gravity;
+        Respawn? respawn = player.GetComponent<Respawn>();
+        if (respawn != null) respawn.m_SceneCamera = camera.rig;
+        return player;
+    }
+
+    /// <summary>
+    /// The rig's focus list holds the player first and then every letter: the director takes the
+    /// letters out at its creation and brings them back when it leans toward them. Without a
+    /// director (title, credits) the play pair simply follows the player, or rests on the text.
+    /// </summary>
+    private static void Frame(CameraRigPrefab.Rig camera, PlayerMovement? player, List<PlatformBehavior> letters, bool isLevel)
+    {
+        if (player != null) camera.rig.AddFocus(player);
+        if (isLevel)
+        {
+            for (int i = 0; i < letters.Count; i++) camera.rig.AddFocus(letters[i]);
+            return;
+        }
+        if (player == null)
+        {
+            camera.follow.enabled = false;
+            camera.zoom.enabled = false;
+            camera.rig.zoom = CameraRigPrefab.PLAY_MINIMUM_ZOOM;
+        }
+    }
+
+    private static void Fill(SceneData state, GameMenu menu, CameraRigPrefab.Rig camera, PlayerMovement? player)
+    {
+        state.m_Menu = menu;
+        state.m_CamState = camera.director;
+        state.m_Shake = camera.shake;
+        state.m_Input = player?.GetComponent<PlayerInput>();
+        state.m_PlayerBody = player?.body2D;
+        state.m_PlayerEffects = player?.GetComponent<PlayerEffects>();
+    }
+
+    /// <summary>Until the credits have their own sequence, whose end opens their menu, Enter goes back to the title.</summary>
+    private static void AddStartPrompt() => new GameObject("Start Prompt").AddComponent<StartPrompt>().toTitle = true;
+}

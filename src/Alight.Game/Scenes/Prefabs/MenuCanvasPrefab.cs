@@ -1,0 +1,241 @@
+using System.Numerics;
+using Alight.Engine;
+using Alight.Engine.Rendering;
+using Alight.Engine.UI;
+
+namespace Alight.Game.Scenes.Prefabs;
+
+/// <summary>Which scene a menu is made for: the pause menu of a level, the title's or the credits' menu.</summary>
+public enum MenuScene { Title, Level, Credits }
+
+/// <summary>
+/// Builds the menu of a scene: a menu canvas carrying <see cref="GameMenu"/> (hidden until opened)
+/// with its main panel and, but for the credits, the settings and level-select panels; and a
+/// heads-up canvas above it with the pie, the five display texts and the win banner. Everything is
+/// laid out for 1920 × 1080 and scales with the window; every control works with the pointer, the
+/// arrows and Enter, and a pad.
+/// </summary>
+public static class MenuCanvasPrefab
+{
+    public const int MENU_ORDER = 10;
+    /// <summary>The display draws over the menu: its texts are read while the menu is open.</summary>
+    public const int HUD_ORDER = 20;
+
+    private static readonly Vector2 s_Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 s_Top = new(0.5f, 1f);
+    private static readonly Vector2 s_TopLeft = new(0f, 1f);
+    private static readonly Vector2 s_TopRight = new(1f, 1f);
+
+    private static readonly Vector2 MAIN_BUTTON = new(520f, 84f);
+    private const float MAIN_BUTTON_STEP = 104f;
+    private static readonly Vector2 LEVEL_BUTTON = new(130f, 100f);
+    private const int LEVEL_COLUMNS = 11;
+    private const float LEVEL_GAP = 14f;
+    private const float PIE_SIZE = 120f;
+    /// <summary>The glow quad is this much larger than the pie, so the halo has room outside the rim.</summary>
+    private const float GLOW_SCALE = 1.8f;
+
+    /// <summary>
+    /// Makes the scene's menu and wires it to the player's command record, the camera director
+    /// (which switches the menu's frame step on at the end of the opening) and the touch controls.
+    /// Call it after the sound player and persistence objects exist and before the level state.
+    /// </summary>
+    public static GameMenu Create(MenuScene scene, PlayerInput? input, CamState? camera, GameObject[]? touchControls = null)
+    {
+        GameMenu menu = new GameObject("Menu Canvas").AddComponent<GameMenu>();
+        menu.splash = scene == MenuScene.Title;
+        menu.credits = scene == MenuScene.Credits;
+        menu.m_Input = input;
+        menu.m_Cam = camera;
+        if (camera != null) camera.m_Menu = menu;
+        Dress(menu, touchControls);
+        return menu;
+    }
+
+    /// <summary>Gives a menu component (its scene flags already set) its canvases, panels and controls.</summary>
+    internal static void Dress(GameMenu menu, GameObject[]? touchControls = null)
+    {
+        GameObject root = menu.gameObject;
+        Canvas canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
+        canvas.sortingOrder = MENU_ORDER;
+        canvas.enabled = false;
+        menu.m_Canvas = canvas;
+        menu.m_EventSystem = EventSystem.current;
+        menu.m_MobileInput = touchControls ?? [];
+
+        MenuWidgets.Image(MenuWidgets.Stretched("Backdrop", root.transform), new Color(0f, 0f, 0f, 0.45f), raycastTarget: true);
+        BuildMainPanel(menu, root.transform);
+        if (!menu.credits)
+        {
+            BuildSettings(menu, root.transform);
+            BuildLevelSelect(menu, root.transform);
+        }
+        BuildDisplay(menu);
+    }
+
+    // ---------------------------------------------------------------- main panel
+
+    private static void BuildMainPanel(GameMenu menu, Transform parent)
+    {
+        (string title, int rows) = menu.splash ? ("Alight", 4) : menu.credits ? ("Thanks for playing", 2) : ("Paused", 5);
+        GameObject panel = MenuWidgets.Panel("Paused", parent, new Vector2(menu.credits ? 900f : 640f, 180f + rows * MAIN_BUTTON_STEP), title);
+        menu.m_Paused = panel;
+        int row = 0;
+        Button first;
+        if (menu.splash)
+        {
+            first = MainButton("Play", menu, panel, row++);
+            first.onClick.AddListener(menu.LoadLatestLevel);
+            MainButton("Level Select", menu, panel, row++).onClick.AddListener(() => OpenLevelSelect(menu));
+            MainButton("Settings", menu, panel, row++).onClick.AddListener(() => menu.OpenSubmenu(menu.m_SettingsMenu!));
+            MainButton("Quit", menu, panel, row).onClick.AddListener(menu.Quit);
+        }
+        else if (menu.credits)
+        {
+            first = MainButton("Back to Title", menu, panel, row++);
+            first.onClick.AddListener(() => menu.LoadLevel(0));
+            MainButton("Quit", menu, panel, row).onClick.AddListener(menu.Quit);
+        }
+        else
+        {
+            first = MainButton("Resume", menu, panel, row++);
+            first.onClick.AddListener(menu.ExitMenu);
+            MainButton("Restart", menu, panel, row++).onClick.AddListener(menu.Restart);
+            MainButton("Settings", menu, panel, row++).onClick.AddListener(() => menu.OpenSubmenu(menu.m_SettingsMenu!));
+            MainButton("Level Select", menu, panel, row++).onClick.AddListener(() => OpenLevelSelect(menu));
+            MainButton("Back to Title", menu, panel, row).onClick.AddListener(() => menu.LoadLevel(0));
+        }
+        menu.m_ResumeButton = first.gameObject;
+    }
+
+    private static Button MainButton(string text, GameMenu menu, GameObject panel, int row) =>
+        MenuWidgets.Button(text, panel.transform, s_Top, new Vector2(0f, -170f - row * MAIN_BUTTON_STEP), MAIN_BUTTON, menu);
+
+    /// <summary>In a level the selection starts on the level being played.</summary>
+    private static void OpenLevelSelect(GameMenu menu)
+    {
+        menu.OpenSubmenu(menu.m_LevelSelectMenu!);
+        menu.SelectLevel();
+    }
+
+    // ---------------------------------------------------------------- settings
+
+    private static void BuildSettings(GameMenu menu, Transform parent)
+    {
+        const float width = 1000f;
+        GameObject panel = MenuWidgets.Panel("Settings", parent, new Vector2(width, 620f), "Settings");
+        panel.SetActive(false);
+        menu.m_SettingsMenu = panel;
+        Transform t = panel.transform;
+
+        MenuWidgets.Caption("Music", t, -190f, width);
+        Slider music = MenuWidgets.Slider("Music Volume", t, new Vector2(200f, -190f), new Vector2(420f, 24f), menu);
+        music.onValueChanged.AddListener(menu.SetMusicVolume);
+        menu.m_MusicVolume = music;
+
+        MenuWidgets.Caption("Effects", t, -290f, width);
+        Slider effects = MenuWidgets.Slider("Effects Volume", t, new Vector2(200f, -290f), new Vector2(420f, 24f), menu);
+        effects.onValueChanged.AddListener(menu.SetEffectsVolume);
+        menu.m_EffectsVolume = effects;
+
+        MenuWidgets.Caption("Stars", t, -390f, width);
+        Toggle stars = MenuWidgets.Toggle("Stars", t, new Vector2(22f, -390f), 64f, menu);
+        stars.onValueChanged.AddListener(menu.ToggleStars);
+        menu.m_Stars = stars;
+
+        Button back = MenuWidgets.Button("Back", t, s_Top, new Vector2(0f, -520f), MAIN_BUTTON, menu);
+        back.onClick.AddListener(menu.LastMenu);
+        menu.m_BackButton = back;
+    }
+
+    // ---------------------------------------------------------------- level select
+
+    private static void BuildLevelSelect(GameMenu menu, Transform parent)
+    {
+        int levels = Math.Clamp(SceneManager.sceneCountInBuildSettings - SaveLoad.ADDED_SCENES, 0, SaveLoad.TOTAL_LEVELS);
+        int rows = (levels + LEVEL_COLUMNS - 1) / LEVEL_COLUMNS;
+        float gridWidth = LEVEL_COLUMNS * LEVEL_BUTTON.X + (LEVEL_COLUMNS - 1) * LEVEL_GAP;
+        float gridHeight = rows * LEVEL_BUTTON.Y + Math.Max(0, rows - 1) * LEVEL_GAP;
+        GameObject panel = MenuWidgets.Panel("Level Select", parent, new Vector2(gridWidth + 110f, gridHeight + 300f), "Levels");
+        panel.SetActive(false);
+        menu.m_LevelSelectMenu = panel;
+        menu.m_SecretColor = MenuWidgets.SECRET_COLORS;
+
+        SaveLoad.GameData data = SaveLoad.instance?.gameData ?? SaveLoad.DefaultGameData();
+        float[] best = data.BestTimes ?? [];
+        var buttons = new Button[levels];
+        for (int i = 0; i < levels; i++)
+        {
+            int column = i % LEVEL_COLUMNS, row = i / LEVEL_COLUMNS;
+            var position = new Vector2(
+                -gridWidth * 0.5f + LEVEL_BUTTON.X * 0.5f + column * (LEVEL_BUTTON.X + LEVEL_GAP),
+                -150f - LEVEL_BUTTON.Y * 0.5f - row * (LEVEL_BUTTON.Y + LEVEL_GAP));
+            bool completed = i + 1 < data.Level && i < best.Length;
+            buttons[i] = LevelButton(menu, panel.transform, i + 1, position, completed ? GameMenu.TimeToString(best[i]) : "");
+        }
+        menu.m_LevelButtons = buttons;
+
+        MenuWidgets.Button("Back", panel.transform, s_Top, new Vector2(0f, -200f - gridHeight - 30f), MAIN_BUTTON, menu)
+            .onClick.AddListener(menu.LastMenu);
+    }
+
+    /// <summary>The level's number and, once it has been completed, its best time.</summary>
+    private static Button LevelButton(GameMenu menu, Transform parent, int level, Vector2 position, string best)
+    {
+        Button button = MenuWidgets.Button(level.ToString(), parent, s_Top, position, LEVEL_BUTTON, menu, fontSize: 44);
+        RectTransform number = button.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+        number.anchorMin = new Vector2(0f, 0.4f);
+        GameObject time = MenuWidgets.Element("Best", button.transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(LEVEL_BUTTON.X, 36f));
+        MenuWidgets.Label(time, best, 24, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT);
+        button.onClick.AddListener(() => menu.LoadLevel(level));
+        return button;
+    }
+
+    // ---------------------------------------------------------------- heads-up display
+
+    private static void BuildDisplay(GameMenu menu)
+    {
+        var root = new GameObject("HUD Canvas");
+        root.AddComponent<Canvas>().sortingOrder = HUD_ORDER;
+        Transform t = root.transform;
+
+        if (!menu.splash && !menu.credits)
+        {
+            menu.m_TimeText = DisplayText("Time", t, 0);
+            menu.m_BestText = DisplayText("Best", t, 1);
+            menu.m_SessionText = DisplayText("Session", t, 2);
+            menu.m_TotalText = DisplayText("Best Total", t, 3);
+            BuildPie(menu, t);
+            BuildBanner(menu, t);
+        }
+    }
+
+    /// <summary>The times run along the top edge, left of the pie.</summary>
+    private static Text DisplayText(string name, Transform parent, int slot)
+    {
+        GameObject go = MenuWidgets.Element(name + " Text", parent, s_TopLeft, new Vector2(240f + slot * 420f, -50f), new Vector2(400f, 60f));
+        return MenuWidgets.Label(go, "", 36, TextAnchor.MiddleLeft, MenuWidgets.TEXT, bold: true);
+    }
+
+    /// <summary>The pie in the top-right corner, its glow as its first child, the counter below it.</summary>
+    private static void BuildPie(GameMenu menu, Transform parent)
+    {
+        GameObject pie = MenuWidgets.Element("Pie", parent, s_TopRight, new Vector2(-100f, -100f), new Vector2(PIE_SIZE, PIE_SIZE));
+        MenuWidgets.Image(pie, Color.white).material = new Material(Shader.Find("Pie"));
+        GameObject glow = MenuWidgets.Element("Pie Glow", pie.transform, s_Centre, Vector2.Zero, new Vector2(PIE_SIZE * GLOW_SCALE, PIE_SIZE * GLOW_SCALE));
+        MenuWidgets.Image(glow, Color.white).material = new Material(Shader.Find("PieGlow")) { blend = BlendMode.Additive };
+        menu.m_Pie = pie;
+
+        GameObject counter = MenuWidgets.Element("Remaining", parent, s_TopRight, new Vector2(-100f, -195f), new Vector2(240f, 50f));
+        menu.m_Remaining = MenuWidgets.Label(counter, "", 34, TextAnchor.MiddleCenter, MenuWidgets.TEXT, bold: true);
+    }
+
+    private static void BuildBanner(GameMenu menu, Transform parent)
+    {
+        GameObject banner = MenuWidgets.Element("Level Complete", parent, s_Centre, new Vector2(0f, 200f), new Vector2(1600f, 200f));
+        MenuWidgets.Label(banner, "", 120, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+        banner.AddComponent<LevelComplete>();
+        banner.SetActive(false);
+        menu.m_CompleteText = banner;
+    }
+}
