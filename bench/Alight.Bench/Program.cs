@@ -17,12 +17,13 @@ internal static class Program
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : MEASURED_FRAMES;
         Console.WriteLine($"sandbox + 200 dynamic boxes, headless, 60 Hz frames, 0.033 s step, {frames} measured frames after {WARMUP_FRAMES} warm-up");
-        foreach (bool ccd in new[] { true, false })
-            Run(ccd, frames);
+        foreach (bool busy in new[] { false, true })
+            foreach (bool ccd in new[] { true, false })
+                Run(ccd, busy, frames);
         return 0;
     }
 
-    private static void Run(bool continuous, int frames)
+    private static void Run(bool continuous, bool busy, int frames)
     {
         Physics2D.continuousCollision = continuous;
         var host = new HeadlessHost(new SandboxLibrary());
@@ -32,12 +33,19 @@ internal static class Program
         BoxRain rain = EngineObject.FindObjectOfType<BoxRain>() ?? throw new InvalidOperationException("no box rain in the sandbox");
         rain.Drop();
         host.Step(WARMUP_FRAMES);
+        // "Busy" keeps the crowd moving: every second each dynamic body gets an upward kick, so the
+        // solver and continuous collision work every step instead of resting bodies sleeping.
+        Rigidbody2D[] bodies = EngineObject.FindObjectsOfType<Rigidbody2D>();
+        var random = new Random(7);
+        var kicks = new System.Numerics.Vector2[bodies.Length];
+        for (int k = 0; k < kicks.Length; k++) kicks[k] = new System.Numerics.Vector2((float)random.NextDouble() * 4f - 2f, 6f + (float)random.NextDouble() * 4f);
 
         var times = new double[frames];
         var bytes = new long[frames];
         long ticksPerFrame = 0;
         for (int i = 0; i < frames; i++)
         {
+            if (busy && i % 60 == 0) Kick(bodies, kicks);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.runtime.Frame(HeadlessHost.DEFAULT_FRAME_STEP);
@@ -50,8 +58,14 @@ internal static class Program
         Array.Sort(bytes);
         PhysicsWorld w = host.runtime.physics;
         Console.WriteLine(
-            $"CCD {(continuous ? "on " : "off")}: median {times[frames / 2]:F3} ms/frame, p95 {times[frames * 95 / 100]:F3} ms, " +
+            $"{(busy ? "busy  " : "resting")} CCD {(continuous ? "on " : "off")}: median {times[frames / 2]:F3} ms/frame, p95 {times[frames * 95 / 100]:F3} ms, " +
             $"mean {ticksPerFrame * 1000.0 / Stopwatch.Frequency / frames:F3} ms; allocated median {bytes[frames / 2]} B/frame, " +
             $"mean {bytes.Average():F0} B/frame, max {bytes[^1]} B; bodies {w.bodyCount}, colliders {w.colliderCount}, touching {w.touchingContactCount}");
+    }
+
+    private static void Kick(Rigidbody2D[] bodies, System.Numerics.Vector2[] kicks)
+    {
+        for (int k = 0; k < bodies.Length; k++)
+            if (bodies[k].bodyType == RigidbodyType2D.Dynamic) bodies[k].AddForce(kicks[k] * bodies[k].mass, ForceMode2D.Impulse);
     }
 }

@@ -10,6 +10,8 @@ public sealed class Camera : Behaviour
 {
     private static readonly List<Camera> s_Cameras = new();
     private float m_Aspect = -1f;
+    /// <summary>The runtime this camera went live in; the main camera is always one of the current runtime's.</summary>
+    private Runtime? m_Runtime;
 
     public bool orthographic { get; set; } = true;
     /// <summary>Half the view height in world units.</summary>
@@ -35,13 +37,22 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? best = null;
+            Runtime? current = Runtime.HasCurrent ? Runtime.Current : null;
             foreach (Camera c in s_Cameras)
-                if (c.isActiveAndEnabled && !c.IsDestroyed && (best is null || c.depth < best.depth)) best = c;
+            {
+                if (!c.isActiveAndEnabled || c.IsDestroyed || c.m_Runtime != current) continue;
+                if (best is null || c.depth < best.depth) best = c;
+            }
             return best;
         }
     }
 
-    protected internal override void OnEnable() => s_Cameras.Add(this);
+    protected internal override void OnEnable()
+    {
+        m_Runtime = Runtime.Current;
+        s_Cameras.Add(this);
+    }
+
     protected internal override void OnDisable() => s_Cameras.Remove(this);
 
     private Vector2 center => transform.position.XY();

@@ -168,13 +168,15 @@ public sealed class DrawList
     }
 
     /// <summary>Back to front: sorting layer, then order, then larger z first, then the order added.</summary>
-    internal void SortWorld() => Array.Sort(m_World, 0, m_WorldCount, WorldOrder.Instance);
+    // Sorting through a span with a cached delegate: Array.Sort with an IComparer wraps it in a
+    // new delegate on every call, which was the only garbage a steady frame made.
+    internal void SortWorld() => new Span<DrawItem>(m_World, 0, m_WorldCount).Sort(s_WorldOrder);
 
-    private sealed class WorldOrder : IComparer<DrawItem>
+    private static readonly Comparison<DrawItem> s_WorldOrder = WorldOrder.Compare;
+
+    private static class WorldOrder
     {
-        public static readonly WorldOrder Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
+        public static int Compare(DrawItem a, DrawItem b)
         {
             int c = a.sortingLayer.CompareTo(b.sortingLayer);
             if (c != 0) return c;

@@ -115,9 +115,5 @@ internal sealed class DirectorScenes : ISceneLibrary, IDisposable
         return behaviour;
     }
 
-    public void Dispose()
-    {
-        SceneCameras.Release(runtime);
-        GameSingletons.Forget();
-    }
+    public void Dispose() => GameSingletons.Forget();
 }

@@ -55,7 +55,7 @@ public class LevelFileTests
     [InlineData("\"x\": 5,", "\"x\": \"five\",", "03.json: letters[0].x: expected a number")]
     [InlineData("\"x\": 5,", "\"x\": 500,", "03.json: letters[0]: the letter lies outside the limits")]
     [InlineData("\"player\": { \"x\": 0, \"y\": 0 },", "", "03.json: player: missing")]
-    [InlineData("\"width\": 40", "\"width\": 0", "03.json: limits.width: 0 is outside 1..∞")]
+    [InlineData("\"width\": 40", "\"width\": 0", "03.json: limits.width: 0 is below the least allowed 1")]
     [InlineData("{ \"limits\"", "{ { \"limits\"", "03.json: line 1: not valid JSON")]
     public void A_bad_level_is_refused_naming_the_file_and_the_field(string find, string replace, string expected)
     {

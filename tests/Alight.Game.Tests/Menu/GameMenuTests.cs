@@ -46,6 +46,24 @@ public class GameMenuTests
     }
 
     [Fact]
+    public void Level_buttons_show_the_best_time_of_completed_levels_only()
+    {
+        using var world = new MenuWorld();
+        world.WriteProgress(3, [], [(1, 12.3f), (3, 40f)]);
+        world.EnterLevel(2);
+        world.input.pause = true;
+        world.Step();
+
+        world.menu.OpenSubmenu(world.menu.m_LevelSelectMenu!);
+
+        string TimeOf(int level) => world.menu.m_LevelButtons[level - 1].gameObject.GetComponentInChildren<LevelButtonTime>()!.m_Label!.text;
+        Assert.Equal("12.30s", TimeOf(1));
+        Assert.Equal("5:00", TimeOf(2));
+        // Reached but not completed: a time in the file is not a record yet.
+        Assert.Equal("", TimeOf(3));
+    }
+
+    [Fact]
     public void Loading_a_level_beyond_the_furthest_only_saves_the_settings()
     {
         using var world = new MenuWorld();

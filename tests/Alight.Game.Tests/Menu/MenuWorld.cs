@@ -33,12 +33,16 @@ internal sealed class MenuWorld : IDisposable
     public GameObject? selected => EventSystem.current.currentSelectedGameObject;
 
     /// <summary>Writes a progress file with <paramref name="level"/> reached and the given secrets, before the first scene reads it.</summary>
-    public void WriteProgress(int level, params int[] secretLevels)
+    public void WriteProgress(int level, params int[] secretLevels) => WriteProgress(level, secretLevels, []);
+
+    /// <summary>As above, with some best times (level, seconds); the others keep the default 300 s.</summary>
+    public void WriteProgress(int level, int[] secretLevels, (int level, float seconds)[] bestTimes)
     {
         var secrets = new bool[SaveLoad.TOTAL_LEVELS];
         foreach (int s in secretLevels) secrets[s - 1] = true;
         var times = new float[SaveLoad.TOTAL_LEVELS];
         Array.Fill(times, 300f);
+        foreach ((int l, float seconds) in bestTimes) times[l - 1] = seconds;
         string json = System.Text.Json.JsonSerializer.Serialize(new { Level = level, Secrets = secrets, BestTimes = times, Credits = false });
         File.WriteAllText(Path.Combine(dataPath, "GameData.json"), json);
     }

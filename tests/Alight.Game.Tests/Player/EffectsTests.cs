@@ -5,7 +5,6 @@ using Alight.Engine.Particles;
 using Alight.Engine.Physics;
 using Alight.Engine.Rendering;
 using Alight.Game.Scenes.Prefabs;
-using Alight.Game.Tests.CameraRig;
 using Alight.Game.Tests.LevelFlow;
 
 namespace Alight.Game.Tests.Player;
@@ -136,7 +135,6 @@ public class EffectsTests
 
         effects.Jump();
         Assert.Equal(SoundPlayer.Sounds.Jump, world.sound.pending);
-        SceneCameras.Release(world.runtime);
     }
 
     /// <summary>A body with the board's animator and animation step, at rest.</summary>

@@ -4,7 +4,6 @@ using Alight.Engine.Particles;
 using Alight.Engine.Physics;
 using Alight.Engine.Rendering;
 using Alight.Game.Tests.LevelFlow;
-using Alight.Game.Tests.CameraRig;
 using Skyglass;
 
 namespace Alight.Game.Tests.Player;
@@ -69,11 +68,7 @@ public class RespawnTests
 
         public GameObject player => respawn.gameObject;
 
-        public void Dispose()
-        {
-            SceneCameras.Release(world.runtime);
-            world.Dispose();
-        }
+        public void Dispose() => world.Dispose();
     }
 
     [Fact]

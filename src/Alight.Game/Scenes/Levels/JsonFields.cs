@@ -45,9 +45,14 @@ internal readonly struct JsonFields
         JsonElement v = Get(key);
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
             throw Fail(key, "expected a number");
-        if (f < min || f > max) throw Fail(key, $"{f} is outside {min}..{max}");
+        if (f < min || f > max) throw Fail(key, RangeProblem(f, min, max));
         return f;
     }
+
+    private static string RangeProblem(float f, float min, float max) =>
+        float.IsPositiveInfinity(max) ? $"{f} is below the least allowed {min}"
+        : float.IsNegativeInfinity(min) ? $"{f} is above the most allowed {max}"
+        : $"{f} is outside {min}..{max}";
 
     public int Int(string key, int? fallback = null, int min = int.MinValue, int max = int.MaxValue)
     {

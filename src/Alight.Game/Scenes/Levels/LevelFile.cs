@@ -16,7 +16,7 @@ public static class LevelFile
         "glyph", "text", "kind", "x", "y", "rotation", "scale", "body", "mass", "density", "drag", "angularDrag",
         "gravityScale", "launch", "attach",
     };
-    private static readonly string[] s_WordKeys = [.. s_LetterKeys, "turn", "align"];
+    private static readonly string[] s_WordKeys = [.. s_LetterKeys, "turn", "align", "spacing"];
 
     public static LevelData Load(string path, GlyphSet glyphs)
     {
@@ -109,8 +109,10 @@ public static class LevelFile
     /// <summary>
     /// A line of letters centred on (x, y) along its rotated baseline, each a platform of its own.
     /// "turn" turns every letter about its own centre on top of the line's rotation (−90 lays the
-    /// letters on their backs, so their stems make a flat floor); "align" says which side of the
-    /// letters lies on the line: their middles (the default), their tops or their bottoms.
+    /// letters on their backs); "align" says which side of the letters lies on the line: their
+    /// middles (the default), their tops or their bottoms; "spacing" is the clear gap between two
+    /// letters in letter heights (the lettering's own gap by default); a floor of letters set
+    /// closer than the board is thick gives the board no gap to slip into.
     /// </summary>
     private static IEnumerable<LetterSpec> ReadWord(JsonFields f, GlyphSet glyphs)
     {
@@ -124,7 +126,8 @@ public static class LevelFile
         var centre = new Vector2(f.Float("x"), f.Float("y"));
         float turn = f.Float("turn", 0f);
         WordAlign align = f.Enum("align", WordAlign.Middle);
-        return Lay(text, centre, seed, turn, align, glyphs);
+        float spacing = f.Float("spacing", glyphs.gap, 0.005f, 10f);
+        return Lay(text, centre, seed, turn, align, spacing, glyphs);
     }
 
     private enum WordAlign { Middle, Top, Bottom }
@@ -135,7 +138,7 @@ public static class LevelFile
     /// the alignment. Unturned letters all share the glyph height, so their middles, tops and
     /// bottoms line up whatever the alignment.
     /// </summary>
-    private static List<LetterSpec> Lay(string text, Vector2 centre, LetterSpec seed, float turn, WordAlign align, GlyphSet glyphs)
+    private static List<LetterSpec> Lay(string text, Vector2 centre, LetterSpec seed, float turn, WordAlign align, float spacing, GlyphSet glyphs)
     {
         float radians = turn * Mathf.Deg2Rad;
         float cos = MathF.Abs(MathF.Cos(radians)), sin = MathF.Abs(MathF.Sin(radians));
@@ -147,7 +150,7 @@ public static class LevelFile
         bool first = true;
         foreach (char c in text)
         {
-            if (!first) pen += glyphs.gap;
+            if (!first) pen += spacing;
             first = false;
             Glyph? g = c == ' ' ? null : glyphs.Get(c);
             if (g is null)

@@ -28,9 +28,9 @@ public static class MenuCanvasPrefab
 
     private static readonly Vector2 MAIN_BUTTON = new(520f, 84f);
     private const float MAIN_BUTTON_STEP = 104f;
-    private static readonly Vector2 LEVEL_BUTTON = new(130f, 100f);
+    private static readonly Vector2 LEVEL_BUTTON = new(120f, 100f);
     private const int LEVEL_COLUMNS = 11;
-    private const float LEVEL_GAP = 14f;
+    private const float LEVEL_GAP = 12f;
     private const float PIE_SIZE = 120f;
     /// <summary>The glow quad is this much larger than the pie, so the halo has room outside the rim.</summary>
     private const float GLOW_SCALE = 1.8f;
@@ -78,7 +78,7 @@ public static class MenuCanvasPrefab
     private static void BuildMainPanel(GameMenu menu, Transform parent)
     {
         (string title, int rows) = menu.splash ? ("Alight", 4) : menu.credits ? ("Thanks for playing", 2) : ("Paused", 5);
-        GameObject panel = MenuWidgets.Panel("Paused", parent, new Vector2(menu.credits ? 900f : 640f, 180f + rows * MAIN_BUTTON_STEP), title);
+        GameObject panel = MenuWidgets.Panel("Paused", parent, new Vector2(menu.credits ? 900f : 640f, 148f + rows * MAIN_BUTTON_STEP), title);
         menu.m_Paused = panel;
         int row = 0;
         Button first;
@@ -161,8 +161,6 @@ public static class MenuCanvasPrefab
         menu.m_LevelSelectMenu = panel;
         menu.m_SecretColor = MenuWidgets.SECRET_COLORS;
 
-        SaveLoad.GameData data = SaveLoad.instance?.gameData ?? SaveLoad.DefaultGameData();
-        float[] best = data.BestTimes ?? [];
         var buttons = new Button[levels];
         for (int i = 0; i < levels; i++)
         {
@@ -170,8 +168,7 @@ public static class MenuCanvasPrefab
             var position = new Vector2(
                 -gridWidth * 0.5f + LEVEL_BUTTON.X * 0.5f + column * (LEVEL_BUTTON.X + LEVEL_GAP),
                 -150f - LEVEL_BUTTON.Y * 0.5f - row * (LEVEL_BUTTON.Y + LEVEL_GAP));
-            bool completed = i + 1 < data.Level && i < best.Length;
-            buttons[i] = LevelButton(menu, panel.transform, i + 1, position, completed ? GameMenu.TimeToString(best[i]) : "");
+            buttons[i] = LevelButton(menu, panel.transform, i + 1, position);
         }
         menu.m_LevelButtons = buttons;
 
@@ -180,13 +177,15 @@ public static class MenuCanvasPrefab
     }
 
     /// <summary>The level's number and, once it has been completed, its best time.</summary>
-    private static Button LevelButton(GameMenu menu, Transform parent, int level, Vector2 position, string best)
+    private static Button LevelButton(GameMenu menu, Transform parent, int level, Vector2 position)
     {
         Button button = MenuWidgets.Button(level.ToString(), parent, s_Top, position, LEVEL_BUTTON, menu, fontSize: 44);
         RectTransform number = button.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
         number.anchorMin = new Vector2(0f, 0.4f);
         GameObject time = MenuWidgets.Element("Best", button.transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(LEVEL_BUTTON.X, 36f));
-        MenuWidgets.Label(time, best, 24, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT);
+        LevelButtonTime best = time.AddComponent<LevelButtonTime>();
+        best.m_Level = level;
+        best.m_Label = MenuWidgets.Label(time, "", 24, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT);
         button.onClick.AddListener(() => menu.LoadLevel(level));
         return button;
     }

@@ -104,7 +104,7 @@ internal static class MenuWidgets
     /// <summary>A row: a caption on the left, the control's area on the right.</summary>
     public static void Caption(string text, Transform parent, float y, float width)
     {
-        GameObject go = Element("Caption " + text, parent, new Vector2(0.5f, 1f), new Vector2(-width * 0.25f - 40f, y), new Vector2(width * 0.5f - 40f, 70f));
+        GameObject go = Element("Caption " + text, parent, new Vector2(0.5f, 1f), new Vector2(-width * 0.25f + 20f, y), new Vector2(width * 0.5f - 160f, 70f));
         Label(go, text, 40, TextAnchor.MiddleLeft, TEXT);
     }
 
