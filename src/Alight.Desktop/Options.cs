@@ -43,6 +43,34 @@ public sealed class Options
             o.screenshot = v;
             return null;
         }),
+        new("--level", OptionValue.Required, "FILE", "play a level file as level 1 (for making levels)", static (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return "--level needs a level file.";
+            o.levelFile = v;
+            return null;
+        }),
+        new("--record", OptionValue.Required, "FILE", "record the run's commands to FILE as a recorded run", static (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return "--record needs a file.";
+            o.recordFile = v;
+            return null;
+        }),
+        new("--replay", OptionValue.Required, "FILE", "replay a recorded run from the scene it was recorded in", static (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return "--replay needs a run file.";
+            o.replayFile = v;
+            return null;
+        }),
+        new("--report", OptionValue.None, "", "with --replay --headless: print how the run ended as one JSON line", static (o, _) =>
+        {
+            o.report = true;
+            return null;
+        }),
+        new("--dev", OptionValue.None, "", "development run: holding R reloads the scene", static (_, _) =>
+        {
+            Alight.Game.GameOptions.developmentRun = true;
+            return null;
+        }),
         new("--help", OptionValue.None, "", "show this help and exit", static (o, _) =>
         {
             o.help = true;
@@ -58,6 +86,10 @@ public sealed class Options
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public bool help { get; private set; }
+    public string? levelFile { get; private set; }
+    public string? recordFile { get; private set; }
+    public string? replayFile { get; private set; }
+    public bool report { get; private set; }
 
     /// <summary>
     /// Reads <paramref name="args"/>. Options are "--name value" or "--name=value"; an optional value
@@ -127,6 +159,10 @@ public sealed class Options
         if (sandbox && scene is not null) return "--scene and --sandbox cannot be used together.";
         if (screenshot is not null && frames is null) return "--screenshot needs --frames (the last frame is saved).";
         if (screenshot is not null && headless) return "--screenshot needs a window; it cannot be used with --headless.";
+        if (levelFile is not null && (scene is not null || sandbox)) return "--level plays its file as level 1; it cannot be used with --scene or --sandbox.";
+        if (replayFile is not null && (scene is not null || sandbox)) return "--replay starts in the run's own scene; it cannot be used with --scene or --sandbox.";
+        if (recordFile is not null && (replayFile is not null || headless)) return "--record records what is played in the window; it cannot be used with --replay or --headless.";
+        if (report && (replayFile is null || !headless)) return "--report needs --replay and --headless.";
         return null;
     }
 

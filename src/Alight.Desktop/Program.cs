@@ -14,6 +14,11 @@ static int Run(string[] args)
         return ExitCodes.OK;
     }
     if (!SceneChoice.TryChoose(options, out SceneChoice scenes, out error)) return Usage(error);
+    if (!PlayFiles.TryApply(options, ref scenes, out error))
+    {
+        Console.Error.WriteLine($"Alight: {error}");
+        return ExitCodes.FATAL;
+    }
     string dataPath = DataFolder.Resolve(options.dataDir);
     try
     {

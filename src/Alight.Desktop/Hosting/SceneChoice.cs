@@ -1,4 +1,5 @@
 using Alight.Engine;
+using Alight.Game.Runs;
 using Alight.Game.Scenes.Sandbox;
 
 namespace Alight.Desktop.Hosting;
@@ -6,6 +7,9 @@ namespace Alight.Desktop.Hosting;
 /// <summary>Which scene library the program runs and the scene it starts in.</summary>
 public sealed record SceneChoice(ISceneLibrary library, int startScene)
 {
+    /// <summary>A recorded run to replay from <see cref="startScene"/>, its own scene.</summary>
+    public RunFile? replay { get; init; }
+
     /// <summary>
     /// The sandbox when asked for (or while the game has no scene library yet), else the game's,
     /// starting at --scene or 0. False with a message for an unknown sandbox or a scene out of range.

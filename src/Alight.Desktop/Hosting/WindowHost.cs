@@ -62,6 +62,7 @@ internal static class WindowHost
         runtime.inputSource = new WindowShortcuts(new RaylibInputSource(), overlay, runtime.rendering.drawList);
         UpdateScreenSize(runtime);
         runtime.LoadSceneNow(scenes.startScene);
+        RunSession session = RunSession.Begin(options, runtime, scenes.replay);
 
         long limit = options.frames ?? long.MaxValue;
         var clock = Stopwatch.StartNew();
@@ -85,7 +86,8 @@ internal static class WindowHost
             overlay.Record(runtime, now - last, updated - now, drawn - updated);
             last = now;
         }
-        return saved ? ExitCodes.OK : ExitCodes.FATAL;
+        bool recorded = session.End();
+        return saved && recorded ? ExitCodes.OK : ExitCodes.FATAL;
     }
 
     /// <summary>

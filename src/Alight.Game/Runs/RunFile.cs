@@ -11,7 +11,8 @@ namespace Alight.Game.Runs;
 /// 0 1 0 0
 /// 41 1 1 0
 /// </code>
-/// each line being <c>step input.x jumpHeld(0|1) zoomout(0|1)</c>, steps strictly rising.
+/// each line being <c>step input.x jumpHeld(0|1) zoomout(0|1)</c>, steps strictly rising. A recorder
+/// closes the run with the commands in force at its last step, which marks how long it lasted.
 /// </summary>
 public sealed class RunFile
 {
@@ -31,7 +32,7 @@ public sealed class RunFile
 
     public IReadOnlyList<RunChange> changes => m_Changes;
 
-    /// <summary>Physics step of the last change, or 0 for a run without changes.</summary>
+    /// <summary>Physics step of the last line (the run's last step when a recorder closed it), or 0 for an empty run.</summary>
     public long lastStep => m_Changes.Count > 0 ? m_Changes[^1].step : 0;
 
     public string ToText()

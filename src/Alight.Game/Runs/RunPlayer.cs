@@ -38,6 +38,21 @@ public sealed class RunPlayer : IRuntimeSystem
     /// <summary>Every change of the run has been written.</summary>
     public bool finished => m_Next >= run.changes.Count;
 
+    /// <summary>Every physics step of the run has been played, its last one included.</summary>
+    public bool done => step > run.lastStep;
+
+    /// <summary>
+    /// Plays the rest of the run as fast as it goes: frames of exactly one physics step, so it stops
+    /// on the run's last step. Stops early on a quit request or after <paramref name="maxFrames"/>
+    /// frames (frames with time stopped, such as a level's opening overview, run no step). True when done.
+    /// </summary>
+    public bool PlayToEnd(long maxFrames = 10_000_000)
+    {
+        m_Runtime.MakeCurrent();
+        for (long i = 0; i < maxFrames && !done && !m_Runtime.quitRequested; i++) m_Runtime.Frame(m_Runtime.fixedDeltaTime);
+        return done;
+    }
+
     internal void Apply(PlayerInput input)
     {
         long current = step;

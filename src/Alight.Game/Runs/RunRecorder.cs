@@ -13,6 +13,7 @@ public sealed class RunRecorder : IRuntimeSystem
     private readonly long m_FirstStep;
     private readonly List<RunChange> m_Changes = new(256);
     private RunCommands m_Last;
+    private long m_LastObserved = -1;
 
     private RunRecorder(Runtime runtime, int scene)
     {
@@ -37,13 +38,24 @@ public sealed class RunRecorder : IRuntimeSystem
 
     internal void Observe(PlayerInput input)
     {
+        m_LastObserved = step;
         RunCommands now = RunCommands.From(input);
         if (now == m_Last) return;
         m_Last = now;
-        m_Changes.Add(new RunChange(step, now));
+        m_Changes.Add(new RunChange(m_LastObserved, now));
     }
 
-    public RunFile ToRun() => new(scene, m_Changes);
+    /// <summary>
+    /// The run so far. It closes with the commands still in force at the last step seen, so a replay
+    /// knows how long the run lasted; that line changes nothing when it is played.
+    /// </summary>
+    public RunFile ToRun()
+    {
+        var run = new RunFile(scene, m_Changes);
+        if (m_LastObserved > run.lastStep || (m_Changes.Count == 0 && m_LastObserved >= 0))
+            run = new RunFile(scene, m_Changes.Append(new RunChange(m_LastObserved, m_Last)));
+        return run;
+    }
 
     /// <summary>Writes the run so far (a temporary file renamed over the target, so no half file is left).</summary>
     public void Save(string path)

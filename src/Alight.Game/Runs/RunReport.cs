@@ -25,7 +25,7 @@ public struct RunReport
     public Vector2 position;
     /// <summary>The player body's velocity, units/s.</summary>
     public Vector2 velocity;
-    /// <summary>The player body's rotation, degrees counter-clockwise.</summary>
+    /// <summary>The player body's rotation, degrees counter-clockwise, in -180..180.</summary>
     public float angle;
 
     /// <summary>
@@ -43,13 +43,13 @@ public struct RunReport
         {
             report.position = body.position;
             report.velocity = body.velocity;
-            report.angle = body.rotation;
+            report.angle = Mathf.DeltaAngle(0f, body.rotation);
         }
         else
         {
             Vector3 p = player.transform.position;
             report.position = new Vector2(p.X, p.Y);
-            report.angle = player.transform.rotation;
+            report.angle = Mathf.DeltaAngle(0f, player.transform.rotation);
         }
         return report;
     }

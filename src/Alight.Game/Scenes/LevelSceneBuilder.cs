@@ -39,6 +39,8 @@ public static class LevelSceneBuilder
         SceneData state = new GameObject("Scene Data").AddComponent<SceneData>();
         List<PlatformBehavior> letters = MakeLetters(level, glyphs);
         MakeScenery(level, glyphs);
+        if (level.secret is Vector2 secret) SecretPrefab.Create(secret);
+        WatchLaunchLetters(letters);
 
         PlayerMovement? player = hasPlayer ? MakePlayer(level, camera) : null;
         PlayerInput? input = player?.GetComponent<PlayerInput>();
@@ -91,6 +93,19 @@ public static class LevelSceneBuilder
         if (level.scenery.Count == 0) return;
         var root = new GameObject("Scenery");
         foreach (SceneryText text in level.scenery) SceneryTextPrefab.Create(text, root.transform, glyphs);
+    }
+
+    /// <summary>
+    /// Launch letters are the ones kicked clean out of a level: once one has risen far above the
+    /// view it is switched off, so it no longer runs its physics and sparkles for nothing.
+    /// </summary>
+    private static void WatchLaunchLetters(List<PlatformBehavior> letters)
+    {
+        List<PlatformBehavior>? launched = null;
+        for (int i = 0; i < letters.Count; i++)
+            if (letters[i] is Launch) (launched ??= new List<PlatformBehavior>()).Add(letters[i]);
+        if (launched is null) return;
+        new GameObject("Letter Manager").AddComponent<LetterManager>().m_Letters = launched;
     }
 
     private static PlayerMovement MakePlayer(LevelData level, CameraRigPrefab.Rig camera)

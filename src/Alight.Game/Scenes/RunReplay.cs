@@ -21,7 +21,7 @@ public sealed class RunReplay
     private bool m_WasDying;
 
     /// <summary>A replay on its own runtime; the game's shared singletons are forgotten so it starts as a new game.</summary>
-    public RunReplay(RunFile run, string dataPath, GameScenes? scenes = null, double frameStep = HeadlessHost.DEFAULT_FRAME_STEP)
+    public RunReplay(RunFile run, string dataPath, ISceneLibrary? scenes = null, double frameStep = HeadlessHost.DEFAULT_FRAME_STEP)
     {
         ForgetSharedObjects();
         m_Run = run;
@@ -51,12 +51,15 @@ public sealed class RunReplay
         m_Player = RunPlayer.Attach(runtime, m_Run);
     }
 
-    /// <summary>Runs until the win, <paramref name="overrun"/> steps past the run's end, or <paramref name="stopAtDeath"/> and a death.</summary>
-    public RunReport Play(int overrun = DEFAULT_OVERRUN, bool stopAtDeath = false)
+    /// <summary>
+    /// Runs until the win, <paramref name="overrun"/> steps past the run's end, <paramref name="maxFrames"/>
+    /// frames, or, when <paramref name="stopAtDeath"/>, the first death.
+    /// </summary>
+    public RunReport Play(int overrun = DEFAULT_OVERRUN, bool stopAtDeath = false, long maxFrames = long.MaxValue)
     {
         if (m_Player is null) Start();
         long limit = m_Run.lastStep + overrun;
-        while (!won && step <= limit)
+        for (long frame = 0; !won && step <= limit && frame < maxFrames && !runtime.quitRequested; frame++)
         {
             Frame();
             if (stopAtDeath && deaths > 0) break;

@@ -131,6 +131,23 @@ public class GameMenuTests
     }
 
     [Fact]
+    public void Holding_the_overview_control_shows_the_level_without_pausing()
+    {
+        using var world = new MenuWorld();
+        world.EnterLevel(2);
+
+        world.input.zoomout = true;
+        world.Step();
+        Assert.True(world.scenes.inner.camState.zoomedOut);
+        Assert.False(world.menu.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+
+        world.input.zoomout = false;
+        world.Step();
+        Assert.False(world.scenes.inner.camState.zoomedOut);
+    }
+
+    [Fact]
     public void A_volume_moved_in_the_title_menu_is_applied_in_full()
     {
         using var world = new MenuWorld();
@@ -196,16 +213,21 @@ public class GameMenuTests
         FadeIn fade = letter.AddComponent<FadeIn>();
         fade.m_MobileShader = Shader.Find("LetterCheap");
         fade.enabled = false;
+        var glow = new GameObject("Glow", letter.transform);
+        glow.AddComponent<MobileGlowToggle>();
         world.runtime.FlushPendingAwake();
 
         world.menu.m_Stars!.isOn = false;
         Assert.Same(fade.m_MobileShader, look.material.shader);
+        Assert.False(glow.activeSelf);
         Assert.False(world.menu.m_MenuSettings.Stars);
         // Nothing is written until the menu saves.
         Assert.True(world.save.settings.Stars);
 
+        // The hidden glow is found again, without reloading the scene.
         world.menu.m_Stars.isOn = true;
         Assert.Same(original, look.material.shader);
+        Assert.True(glow.activeSelf);
     }
 
     [Fact]

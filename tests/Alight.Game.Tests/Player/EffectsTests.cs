@@ -14,13 +14,14 @@ public class EffectsTests
     /// <summary>A board with its four jets, none playing, turned by <paramref name="rotation"/> degrees.</summary>
     private sealed class Board
     {
-        public readonly Runtime runtime = new() { fixedDeltaTime = PlayerWorld.DT };
+        public readonly Runtime runtime;
         public readonly PlayerEffects effects;
         public readonly ParticleSystem left, right, down, jump;
 
-        public Board(float rotation = 0f)
+        public Board(float rotation = 0f, Runtime? runtime = null)
         {
-            runtime.MakeCurrent();
+            this.runtime = runtime ?? new Runtime { fixedDeltaTime = PlayerWorld.DT };
+            this.runtime.MakeCurrent();
             var go = new GameObject("Player");
             go.transform.rotation = rotation;
             effects = go.AddComponent<PlayerEffects>();
@@ -28,7 +29,7 @@ public class EffectsTests
             effects.m_RightJet = right = Jet(go, "Right");
             effects.m_DownJet = down = Jet(go, "Down");
             effects.m_JumpJet = jump = Jet(go, "Jump");
-            runtime.FlushPendingAwake();
+            this.runtime.FlushPendingAwake();
         }
 
         private static ParticleSystem Jet(GameObject player, string name)
@@ -135,6 +136,26 @@ public class EffectsTests
 
         effects.Jump();
         Assert.Equal(SoundPlayer.Sounds.Jump, world.sound.pending);
+    }
+
+    [Fact]
+    public void With_the_stars_setting_off_the_jets_are_hidden_at_creation_until_switched_back_on()
+    {
+        using var world = new LevelFlowWorld();
+        SaveLoad save = world.StartSaveLoad();
+        SaveLoad.Settings settings = save.settings;
+        settings.Stars = false;
+        save.settings = settings;
+
+        var board = new Board(runtime: world.runtime);
+        ParticleSystem[] jets = { board.left, board.right, board.down, board.jump };
+        Assert.All(jets, jet => Assert.False(jet.gameObject.activeSelf));
+        // The rules run unchanged on hidden jets.
+        board.effects.Jet(1f, 0f, true);
+        Assert.Equal("L", board.playing);
+
+        board.effects.SetJets(true);
+        Assert.All(jets, jet => Assert.True(jet.gameObject.activeSelf));
     }
 
     /// <summary>A body with the board's animator and animation step, at rest.</summary>

@@ -113,11 +113,10 @@ public class RecordedRunTests
         return (RunFile.Parse(recorder.ToRun().ToText(), out _)!, Pose.Of(room.player, runtime.fixedStepCount), highest);
     }
 
-    private static Pose Replay(RunFile run, long steps)
+    private static Pose Replay(RunFile run)
     {
         (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
-        RunPlayer.Attach(runtime, run);
-        while (runtime.fixedStepCount < steps) runtime.Frame(DT);
+        Assert.True(RunPlayer.Attach(runtime, run).PlayToEnd(5000));
         return Pose.Of(room.player, runtime.fixedStepCount);
     }
 
@@ -129,15 +128,15 @@ public class RecordedRunTests
         Assert.True(highest > 3f, $"the run never left the floor: highest {highest}");
         Assert.True(MathF.Abs(played.position.X - PlayerSandbox.PLAYER_START.X) > 5f, $"the run went nowhere: {played.position}");
 
-        Pose first = Replay(run, played.steps);
-        Pose second = Replay(run, played.steps);
+        Pose first = Replay(run);
+        Pose second = Replay(run);
 
         Assert.Equal(first.Bits(), second.Bits());
         Assert.Equal(played.Bits(), first.Bits());
     }
 
     [Fact]
-    public void Recording_notes_each_change_at_the_step_that_first_saw_it()
+    public void Recording_notes_each_change_at_the_step_that_first_saw_it_and_closes_at_the_last_step()
     {
         (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
         RunRecorder recorder = RunRecorder.Attach(runtime, 4);
@@ -153,7 +152,7 @@ public class RecordedRunTests
         runtime.Frame(DT);
 
         Assert.Equal(
-            "alight-run 1 scene=4\n2 0.5 1 0\n3 0.5 0 1\n",
+            "alight-run 1 scene=4\n2 0.5 1 0\n3 0.5 0 1\n4 0.5 0 1\n",
             recorder.ToRun().ToText());
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Alight.Engine;
+using Alight.Engine.Hosting;
 using Alight.Engine.Particles;
 using Alight.Engine.Physics;
 using Alight.Engine.Rendering;
+using Alight.Game.Scenes;
 using Alight.Game.Tests.LevelFlow;
 using Skyglass;
 
@@ -46,10 +48,13 @@ public class RespawnTests
         public readonly ParticleSystem burst;
         public readonly Camera2D rig;
 
-        public DeathWorld()
+        public DeathWorld(bool stars = true)
         {
             world.Load(3);
             world.runtime.MakeCurrent();
+            SaveLoad.Settings settings = world.save.settings;
+            settings.Stars = stars;
+            world.save.settings = settings;
             GameObject player = world.scenes.input.gameObject;
             // Held still, so the test alone decides where the player goes.
             world.scenes.playerBody.gravityScale = 0f;
@@ -71,11 +76,14 @@ public class RespawnTests
         public void Dispose() => world.Dispose();
     }
 
-    [Fact]
-    public void Leaving_the_limits_bursts_at_the_edge_freezes_and_hides_the_player_and_plays_the_losing_sound()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_the_limits_bursts_at_the_edge_freezes_and_hides_the_player_and_plays_the_losing_sound(bool stars)
     {
-        using var d = new DeathWorld();
+        using var d = new DeathWorld(stars);
         Assert.False(d.respawn.dying);
+        Assert.Equal(stars, d.burst.gameObject.activeSelf);
 
         d.player.transform.position = new Vector3(60f, 10f, 0f);
         d.world.Step();
@@ -85,7 +93,8 @@ public class RespawnTests
         Assert.True(d.world.scenes.input.disableInput);
         Assert.Equal(RigidbodyType2D.Static, d.world.scenes.playerBody.bodyType);
         Assert.Equal(SoundPlayer.Sounds.Lose, d.world.sound.pending);
-        Assert.True(d.burst.isPlaying);
+        Assert.Equal(stars, d.burst.isPlaying);
+        if (!stars) return;
         Assert.Equal(new Vector3(50f, 10f, 0f), d.burst.transform.position);
         // It sprays back into the level, away from where the player went.
         Assert.Equal(-1f, d.burst.transform.up.X, 5);
@@ -126,5 +135,40 @@ public class RespawnTests
         d.world.Step();
 
         Assert.True(d.world.runtime.isSceneLoadPending);
+    }
+
+    [Fact]
+    public void In_a_real_level_a_player_who_falls_out_sees_the_level_again_without_its_overview()
+    {
+        GameSingletons.Forget();
+        string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+        var scenes = new GameScenes();
+        var host = new HeadlessHost(scenes, dataPath: dataPath);
+        try
+        {
+            host.Load(GameScenes.FIRST_LEVEL);
+            BuiltScene first = scenes.lastBuilt!;
+            Assert.False(first.director!.currentLevel);
+            Assert.True(host.StepUntil(() => first.director.state == CamState.State.Done, 300));
+
+            Rect limits = first.rig.cameraLimits;
+            first.player!.transform.position = new Vector3(limits.center.X, limits.y - 5f, 0f);
+            host.Step();
+            Assert.True(first.player.GetComponent<Respawn>()!.dying);
+            Assert.Equal(RigidbodyType2D.Static, first.playerBody!.bodyType);
+
+            Assert.True(host.StepUntil(() => !ReferenceEquals(scenes.lastBuilt, first), 60));
+            BuiltScene again = scenes.lastBuilt!;
+            Assert.Equal(GameScenes.FIRST_LEVEL, host.runtime.activeSceneBuildIndex);
+            Assert.True(again.director!.currentLevel);
+            Assert.Equal(CamState.State.Respawn, again.director.state);
+            Assert.True(host.StepUntil(() => again.director.state == CamState.State.Done, 30));
+        }
+        finally
+        {
+            GameSingletons.Forget();
+            try { Directory.Delete(dataPath, true); }
+            catch (IOException) { }
+        }
     }
 }

@@ -155,4 +155,20 @@ public class TouchControlsTests
         Assert.False(m_Input.jumpHeld);
         Assert.Equal(-0.7f, m_Input.input.X, 0.01f);
     }
+
+    [Fact]
+    public void Built_under_another_canvas_the_controls_work_the_same()
+    {
+        var runtime = new Runtime { fixedDeltaTime = 0.033f };
+        PlayerInput input = new GameObject("Player").AddComponent<PlayerInput>();
+        Canvas menu = new GameObject("Menu").AddComponent<Canvas>();
+        TouchControlsPrefab.Controls controls = TouchControlsPrefab.Create(input, menu.transform);
+        runtime.FlushPendingAwake();
+        runtime.Frame(1.0 / 60.0);
+        Assert.Null(controls.root.GetComponent<Canvas>());
+
+        runtime.input.SetPointer(0, MOUSE, Centre(controls.jumpImage), true);
+        runtime.Frame(1.0 / 60.0);
+        Assert.True(input.jump && input.jumpHeld);
+    }
 }

@@ -27,7 +27,7 @@ void main()
     float filled = clamp(_Blocks * 0.5, 0.0, 1.0);
     // Anti-aliased edge of the filled sector, one pixel wide along the ring.
     float edge = pixel / max(TAU * r, 1e-4);
-    float inside = filled >= 1.0 ? 1.0 : clamp((filled - turn) / edge + 0.5, 0.0, 1.0);
+    float inside = filled >= 1.0 ? 1.0 : filled <= 0.0 ? 0.0 : clamp((filled - turn) / edge + 0.5, 0.0, 1.0);
 
     vec3 lit = clamp(_Color.rgb, 0.0, 1.0);
     vec3 dim = vec3(0.85);

@@ -15,7 +15,9 @@ namespace Alight.Game.Scenes.Prefabs;
 /// <remarks>
 /// Children, in order: "Bar 0" … "Bar n−1" (fills and colliders, so child i is bar i of the glyph),
 /// "Halo 0" … "Halo n−1" (the same poses, outline and glow only), "Sparkles", "Contact Sparks",
-/// then "Arrow" (launch letters) and "Attach" (letters with an attach zone).
+/// then "Arrow" (launch letters) and "Attach" (letters with an attach zone). A growing letter has
+/// a "Growing" part first, holding the bars, halos and attach zone, and its symbol under "Arrow";
+/// a delayed letter carries its disabled push on its own object.
 /// Make letters after the persistence object and the level state exist: each letter counts itself
 /// in the level total and reads the Stars setting as the runtime wakes it. The parent, if any,
 /// should be unscaled, as the shaders take each bar's size from its local scale.
@@ -54,7 +56,7 @@ public static class LetterPrefab
         go.transform.rotation = spec.rotation;
 
         AddBody(go, spec, mass);
-        PlatformBehavior platform = spec.kind == LetterKind.Launch ? AddLaunch(go, spec.launch) : go.AddComponent<PlatformBehavior>();
+        PlatformBehavior platform = AddPlatform(go, spec);
         FadeIn fade = go.AddComponent<FadeIn>();
         // Enabling the fade is what lights the letter.
         fade.enabled = false;
@@ -64,13 +66,18 @@ public static class LetterPrefab
 
         Vector2 centre = new(glyph.advance * 0.5f, glyphs.height * 0.5f);
         float extent = FadeIn.MASS_TO_GLOW * mass + FadeIn.GLOW_ADDED;
-        for (int i = 0; i < glyph.bars.Length; i++) AddBar(go.transform, i, glyph.bars[i], centre, k, spec.density);
-        for (int i = 0; i < glyph.bars.Length; i++) AddHalo(go.transform, i, glyph.bars[i], centre, k, extent);
+        // A growing letter's bars (and attach zone) sit under its growing part, so they swell with it.
+        TimedGrow? growing = spec.kind == LetterKind.Grow ? LetterKindParts.AddGrowingPart(go.transform, spec.scale) : null;
+        Transform barParent = growing != null ? growing.transform : go.transform;
+        for (int i = 0; i < glyph.bars.Length; i++) AddBar(barParent, i, glyph.bars[i], centre, k, spec.density);
+        for (int i = 0; i < glyph.bars.Length; i++) AddHalo(barParent, i, glyph.bars[i], centre, k, extent);
+        if (growing != null) LetterKindParts.AddGrowColliders(growing);
+        if (spec.kind == LetterKind.Delayed) LetterKindParts.AddTimedForce(go);
 
         LetterEmitters.Sparkles(go.transform, new Vector2(glyph.advance, glyphs.height) * k);
         fade.m_CollisionParticle = LetterEmitters.ContactSparks(go.transform, spec.scale);
         if (spec.kind == LetterKind.Launch) AddArrow(go.transform, spec.launch, spec.scale);
-        if (spec.attach) AddAttachZone(go.transform, glyph, centre, k);
+        if (spec.attach) AddAttachZone(barParent, glyph, centre, k);
         return platform;
     }
 
@@ -98,6 +105,14 @@ public static class LetterPrefab
         body.gravityScale = spec.gravityScale;
         if (body.bodyType == RigidbodyType2D.Dynamic) body.interpolation = RigidbodyInterpolation2D.Interpolate;
     }
+
+    private static PlatformBehavior AddPlatform(GameObject go, LetterSpec spec) => spec.kind switch
+    {
+        LetterKind.Launch => AddLaunch(go, spec.launch),
+        LetterKind.Grow => go.AddComponent<Grow>(),
+        LetterKind.Delayed => go.AddComponent<Delayed>(),
+        _ => go.AddComponent<PlatformBehavior>(),
+    };
 
     private static Launch AddLaunch(GameObject go, Vector2 kick)
     {

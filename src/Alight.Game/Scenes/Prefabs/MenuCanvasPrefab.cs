@@ -63,8 +63,10 @@ public static class MenuCanvasPrefab
         menu.m_EventSystem = EventSystem.current;
         menu.m_MobileInput = touchControls ?? [];
 
-        MenuWidgets.Image(MenuWidgets.Stretched("Backdrop", root.transform), new Color(0f, 0f, 0f, 0.45f), raycastTarget: true);
-        BuildMainPanel(menu, root.transform);
+        // The title stays in view behind its menu; a paused level dims.
+        if (!menu.splash) MenuWidgets.Image(MenuWidgets.Stretched("Backdrop", root.transform), new Color(0f, 0f, 0f, 0.45f), raycastTarget: true);
+        if (menu.splash) BuildTitleRow(menu, root.transform);
+        else BuildMainPanel(menu, root.transform);
         if (!menu.credits)
         {
             BuildSettings(menu, root.transform);
@@ -75,22 +77,29 @@ public static class MenuCanvasPrefab
 
     // ---------------------------------------------------------------- main panel
 
+    /// <summary>The title's menu is a row of buttons under the game's name, which the scene spells out.</summary>
+    private static void BuildTitleRow(GameMenu menu, Transform parent)
+    {
+        GameObject row = MenuWidgets.Element("Paused", parent, s_Centre, new Vector2(0f, -360f), new Vector2(1720f, 140f));
+        MenuWidgets.Image(row, MenuWidgets.PANEL);
+        menu.m_Paused = row;
+        var size = new Vector2(380f, 84f);
+        Button play = MenuWidgets.Button("Play", row.transform, s_Centre, new Vector2(-615f, 0f), size, menu);
+        play.onClick.AddListener(menu.LoadLatestLevel);
+        MenuWidgets.Button("Level Select", row.transform, s_Centre, new Vector2(-205f, 0f), size, menu).onClick.AddListener(() => OpenLevelSelect(menu));
+        MenuWidgets.Button("Settings", row.transform, s_Centre, new Vector2(205f, 0f), size, menu).onClick.AddListener(() => menu.OpenSubmenu(menu.m_SettingsMenu!));
+        MenuWidgets.Button("Quit", row.transform, s_Centre, new Vector2(615f, 0f), size, menu).onClick.AddListener(menu.Quit);
+        menu.m_ResumeButton = play.gameObject;
+    }
+
     private static void BuildMainPanel(GameMenu menu, Transform parent)
     {
-        (string title, int rows) = menu.splash ? ("Alight", 4) : menu.credits ? ("Thanks for playing", 2) : ("Paused", 5);
+        (string title, int rows) = menu.credits ? ("Thanks for playing", 2) : ("Paused", 5);
         GameObject panel = MenuWidgets.Panel("Paused", parent, new Vector2(menu.credits ? 900f : 640f, 148f + rows * MAIN_BUTTON_STEP), title);
         menu.m_Paused = panel;
         int row = 0;
         Button first;
-        if (menu.splash)
-        {
-            first = MainButton("Play", menu, panel, row++);
-            first.onClick.AddListener(menu.LoadLatestLevel);
-            MainButton("Level Select", menu, panel, row++).onClick.AddListener(() => OpenLevelSelect(menu));
-            MainButton("Settings", menu, panel, row++).onClick.AddListener(() => menu.OpenSubmenu(menu.m_SettingsMenu!));
-            MainButton("Quit", menu, panel, row).onClick.AddListener(menu.Quit);
-        }
-        else if (menu.credits)
+        if (menu.credits)
         {
             first = MainButton("Back to Title", menu, panel, row++);
             first.onClick.AddListener(() => menu.LoadLevel(0));

@@ -26,18 +26,32 @@ public static class TouchControlsPrefab
     public static readonly Color BUTTON_COLOR = new(1f, 1f, 1f, 0.25f);
 
     /// <summary>What was built, for tests and the game menu that shows and hides the controls.</summary>
-    public sealed record Controls(Canvas canvas, MobileMove move, MobileJump jump, MobileZoom zoom, Image background, Image thumb, Image jumpImage, Image zoomImage);
+    /// <param name="root">The object holding the three controls: hide it to hide them all.</param>
+    public sealed record Controls(GameObject root, MobileMove move, MobileJump jump, MobileZoom zoom, Image background, Image thumb, Image jumpImage, Image zoomImage);
 
-    public static Controls Create(PlayerInput input)
+    /// <summary>
+    /// Builds the controls on a canvas of their own, or, given <paramref name="parent"/> (a canvas or
+    /// an object on one, such as the menu's), under it, filling its rectangle.
+    /// </summary>
+    public static Controls Create(PlayerInput input, Transform? parent = null)
     {
-        var canvasObject = new GameObject("Touch Controls") { layer = GameLayers.UI };
-        Canvas canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = 10;
+        var root = new GameObject("Touch Controls", parent) { layer = GameLayers.UI };
+        if (parent is null)
+        {
+            root.AddComponent<Canvas>().sortingOrder = 10;
+        }
+        else
+        {
+            RectTransform rt = root.AddComponent<RectTransform>();
+            rt.anchorMin = Vector2.Zero;
+            rt.anchorMax = Vector2.One;
+            rt.sizeDelta = Vector2.Zero;
+        }
 
-        (MobileMove move, Image background, Image thumb) = CreateStick(canvasObject.transform, input);
-        (MobileJump jump, Image jumpImage) = CreateJump(canvasObject.transform, input);
-        (MobileZoom zoom, Image zoomImage) = CreateZoom(canvasObject.transform, input);
-        return new Controls(canvas, move, jump, zoom, background, thumb, jumpImage, zoomImage);
+        (MobileMove move, Image background, Image thumb) = CreateStick(root.transform, input);
+        (MobileJump jump, Image jumpImage) = CreateJump(root.transform, input);
+        (MobileZoom zoom, Image zoomImage) = CreateZoom(root.transform, input);
+        return new Controls(root, move, jump, zoom, background, thumb, jumpImage, zoomImage);
     }
 
     private static (MobileMove, Image, Image) CreateStick(Transform canvas, PlayerInput input)

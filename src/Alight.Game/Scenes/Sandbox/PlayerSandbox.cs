@@ -33,7 +33,7 @@ public static class PlayerSandbox
     public static Room Create()
     {
         GameLayers.NameLayers();
-        Camera camera = SandboxParts.MakeCamera(new Vector2(0f, 6f), 12f, new Color(0.04f, 0.05f, 0.1f));
+        Camera camera = SandboxParts.MakeCamera(new Vector2(0f, 1.5f), 12f, new Color(0.04f, 0.05f, 0.1f));
 
         BuildShell();
         Rigidbody2D platform = BuildMovingPlatform();
@@ -41,10 +41,12 @@ public static class PlayerSandbox
         (Rigidbody2D zoneBlock, Collider2D zone) = BuildAttachZone();
 
         PlayerMovement player = PlayerPrefab.Create(PLAYER_START);
-        camera.gameObject.AddComponent<SandboxFollow>().target = player;
+        SandboxFollow follow = camera.gameObject.AddComponent<SandboxFollow>();
+        follow.target = player;
+        follow.offset = new Vector2(0f, 1.5f);
         TouchControlsPrefab.Controls touch = TouchControlsPrefab.Create(player.GetComponent<PlayerInput>()!);
 
-        SandboxParts.MakeLabel("A/D or arrows: run    Space/W/Up: jump    Z/Shift: zoom    or the on-screen stick and buttons", new Vector2(0f, 14f), 0.6f, new Color(0.85f, 0.9f, 1f));
+        SandboxParts.MakeLabel("A/D or arrows: run    Space/W/Up: jump    Z/Shift: zoom    or the on-screen stick and buttons", new Vector2(0f, 11f), 0.6f, new Color(0.85f, 0.9f, 1f));
         return new Room(player, platform, block, zoneBlock, zone, touch);
     }
 

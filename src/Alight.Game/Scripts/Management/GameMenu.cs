@@ -101,7 +101,11 @@ public sealed partial class GameMenu : Behaviour
     /// <summary>The win screen is up.</summary>
     public bool winShown;
 
+    // Scratch lists of the stars switch.
     private static readonly List<FadeIn> s_FadeIns = new();
+    private static readonly List<MobileGlowToggle> s_GlowToggles = new();
+    private static readonly List<StaticOutlineSize> s_Outlines = new();
+    private static readonly List<MobileLetterGlow> s_LetterGlows = new();
 
     /// <summary>The menu is open exactly while its canvas is enabled.</summary>
     public bool isOpen => m_Canvas != null && m_Canvas.enabled;
@@ -300,15 +304,50 @@ public sealed partial class GameMenu : Behaviour
         if (stars == m_MenuSettings.Stars) return;
         PlaySelectSound();
         m_MenuSettings.Stars = stars;
-        // The title's letters have their own glow set-up; only the other scenes' letters fade in.
-        if (splash) return;
         GameObject[] roots = SceneManager.GetRootGameObjects();
+        if (splash) SwitchTitleGlows(roots, stars);
+        else SwitchSceneLooks(roots, stars);
+    }
+
+    private static void SwitchTitleGlows(GameObject[] roots, bool stars)
+    {
+        for (int r = 0; r < roots.Length; r++)
+        {
+            roots[r].GetComponentsInChildren(false, s_LetterGlows);
+            for (int i = 0; i < s_LetterGlows.Count; i++) s_LetterGlows[i].SetUpGlow(s_LetterGlows[i].transform, stars);
+        }
+        s_LetterGlows.Clear();
+    }
+
+    /// <summary>Letters first, then the player's jets, then the glows that hide themselves, then the scenery outlines.</summary>
+    private static void SwitchSceneLooks(GameObject[] roots, bool stars)
+    {
         for (int r = 0; r < roots.Length; r++)
         {
             roots[r].GetComponentsInChildren(false, s_FadeIns);
             for (int i = 0; i < s_FadeIns.Count; i++) s_FadeIns[i].SwitchShaders(stars);
         }
         s_FadeIns.Clear();
+        for (int r = 0; r < roots.Length; r++)
+        {
+            PlayerEffects? effects = roots[r].GetComponentInChildren<PlayerEffects>();
+            if (effects is null) continue;
+            effects.SetJets(stars);
+            break;
+        }
+        // A glow toggled off has hidden its own object, so hidden objects are searched too.
+        for (int r = 0; r < roots.Length; r++)
+        {
+            roots[r].GetComponentsInChildren(true, s_GlowToggles);
+            for (int i = 0; i < s_GlowToggles.Count; i++) s_GlowToggles[i].Toggle(stars);
+        }
+        s_GlowToggles.Clear();
+        for (int r = 0; r < roots.Length; r++)
+        {
+            roots[r].GetComponentsInChildren(false, s_Outlines);
+            for (int i = 0; i < s_Outlines.Count; i++) s_Outlines[i].SwitchShaders(s_Outlines[i].transform, stars);
+        }
+        s_Outlines.Clear();
     }
 
     /// <summary>Opens an address in the system's browser.</summary>

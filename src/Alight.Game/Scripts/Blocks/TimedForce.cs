@@ -1,0 +1,52 @@
+using System.Numerics;
+using Alight.Engine;
+using Alight.Engine.Physics;
+
+/// <summary>
+/// The delayed push of a <see cref="Delayed"/> letter: enabled by the letter's first contact, it
+/// waits 2.8 s of game time, kicks the letter along its own up axis once and lights it. It starts
+/// disabled.
+/// </summary>
+public sealed class TimedForce : Behaviour
+{
+    /// <summary>Seconds of game time from enabling to the push.</summary>
+    public const float TIMER = 2.8f;
+
+    /// <summary>Strength of the push, units of momentum. Scene-set.</summary>
+    internal float m_Launch = 400f;
+    private Delayed? m_Delayed;
+    /// <summary>Game-clock time of the push; −1 until enabled.</summary>
+    private float m_Timer = -1f;
+    private Rigidbody2D? m_RigidBody2D;
+
+    /// <summary>Strength of the push, units of momentum.</summary>
+    public float launch
+    {
+        get => m_Launch;
+        set => m_Launch = value;
+    }
+
+    /// <summary>The body on this object, looked up again while missing.</summary>
+    public Rigidbody2D body2D
+    {
+        get
+        {
+            if (m_RigidBody2D == null) m_RigidBody2D = GetComponent<Rigidbody2D>();
+            return m_RigidBody2D!;
+        }
+    }
+
+    protected override void Awake() => m_Delayed = GetComponent<Delayed>();
+
+    protected override void OnEnable() => m_Timer = Time.time + TIMER;
+
+    protected override void Update()
+    {
+        if (!(m_Timer < Time.time)) return;
+        Rigidbody2D body = body2D;
+        Vector2 up = transform.up;
+        if (body != null) body.AddForce(m_Launch * up, ForceMode2D.Impulse);
+        enabled = false;
+        if (m_Delayed != null) m_Delayed.Pushed();
+    }
+}
