@@ -41,8 +41,12 @@ public sealed class GameScenes : ISceneLibrary
     /// <exception cref="LevelFormatException">The level's file cannot be used; nothing was built.</exception>
     public void Build(int buildIndex)
     {
-        LevelData level = Describe(buildIndex);
-        lastBuilt = LevelSceneBuilder.Build(level, RoleOf(buildIndex), glyphs);
+        lastBuilt = buildIndex switch
+        {
+            TITLE => TitleSceneBuilder.Build(glyphs),
+            CREDITS => CreditsSceneBuilder.Build(glyphs),
+            _ => LevelSceneBuilder.Build(Describe(buildIndex), RoleOf(buildIndex), glyphs),
+        };
     }
 
     public static SceneRole RoleOf(int buildIndex) => buildIndex switch
@@ -52,11 +56,11 @@ public sealed class GameScenes : ISceneLibrary
         _ => SceneRole.Level,
     };
 
-    /// <summary>The layout of a scene: its file, or the stand-in for a title, credits or level without one.</summary>
+    /// <summary>The layout of a scene: the title's or the credits' own, a level's file, or the stand-in for a level without one.</summary>
     public LevelData Describe(int buildIndex)
     {
-        if (buildIndex == TITLE) return GeneratedLevels.Title(glyphs);
-        if (buildIndex == CREDITS) return GeneratedLevels.Credits(glyphs);
+        if (buildIndex == TITLE) return TitleSceneBuilder.Layout(glyphs);
+        if (buildIndex == CREDITS) return CreditsSceneBuilder.Layout(glyphs);
         if (buildIndex < FIRST_LEVEL || buildIndex > LAST_LEVEL)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"Scene {buildIndex} is not in the build (0..{CREDITS}).");
         if (buildIndex == FIRST_LEVEL && levelOverride is not null) return LevelFile.Load(levelOverride, glyphs);

@@ -215,11 +215,15 @@ public class GameMenuTests
         fade.enabled = false;
         var glow = new GameObject("Glow", letter.transform);
         glow.AddComponent<MobileGlowToggle>();
+        var sky = new GameObject("Sky");
+        new GameObject("Stars", sky.transform).AddComponent<Alight.Engine.Particles.ParticleSystem>();
+        FallingStars stars = sky.AddComponent<FallingStars>();
         world.runtime.FlushPendingAwake();
 
         world.menu.m_Stars!.isOn = false;
         Assert.Same(fade.m_MobileShader, look.material.shader);
         Assert.False(glow.activeSelf);
+        Assert.False(stars.enabled);
         Assert.False(world.menu.m_MenuSettings.Stars);
         // Nothing is written until the menu saves.
         Assert.True(world.save.settings.Stars);
@@ -228,6 +232,7 @@ public class GameMenuTests
         world.menu.m_Stars.isOn = true;
         Assert.Same(original, look.material.shader);
         Assert.True(glow.activeSelf);
+        Assert.True(stars.enabled);
     }
 
     [Fact]

@@ -64,4 +64,6 @@ public sealed record LevelData
     public IReadOnlyList<SceneryText> scenery { get; init; } = Array.Empty<SceneryText>();
     /// <summary>Position of the level's secret, if it has one.</summary>
     public Vector2? secret { get; init; }
+    /// <summary>The control hints shown above the player's start.</summary>
+    public HintSet hints { get; init; }
 }

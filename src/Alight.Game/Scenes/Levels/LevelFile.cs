@@ -10,7 +10,7 @@ namespace Alight.Game.Scenes.Levels;
 /// </summary>
 public static class LevelFile
 {
-    private static readonly string[] s_RootKeys = { "name", "music", "limits", "player", "letters", "words", "scenery", "secret" };
+    private static readonly string[] s_RootKeys = { "name", "music", "limits", "player", "letters", "words", "scenery", "secret", "hints" };
     private static readonly string[] s_LetterKeys =
     {
         "glyph", "text", "kind", "x", "y", "rotation", "scale", "body", "mass", "density", "drag", "angularDrag",
@@ -63,6 +63,7 @@ public static class LevelFile
                 letters = letters,
                 scenery = scenery,
                 secret = secret,
+                hints = root.Enum("hints", HintSet.None),
             };
         }
     }

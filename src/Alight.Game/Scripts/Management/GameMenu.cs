@@ -305,6 +305,8 @@ public sealed partial class GameMenu : Behaviour
         PlaySelectSound();
         m_MenuSettings.Stars = stars;
         GameObject[] roots = SceneManager.GetRootGameObjects();
+        FallingStars? sky = FirstInScene<FallingStars>(roots);
+        if (sky is not null) sky.enabled = stars;
         if (splash) SwitchTitleGlows(roots, stars);
         else SwitchSceneLooks(roots, stars);
     }
@@ -319,7 +321,7 @@ public sealed partial class GameMenu : Behaviour
         s_LetterGlows.Clear();
     }
 
-    /// <summary>Letters first, then the player's jets, then the glows that hide themselves, then the scenery outlines.</summary>
+    /// <summary>Letters first, then the secret and the player's jets, then the glows that hide themselves, then the scenery outlines.</summary>
     private static void SwitchSceneLooks(GameObject[] roots, bool stars)
     {
         for (int r = 0; r < roots.Length; r++)
@@ -328,13 +330,8 @@ public sealed partial class GameMenu : Behaviour
             for (int i = 0; i < s_FadeIns.Count; i++) s_FadeIns[i].SwitchShaders(stars);
         }
         s_FadeIns.Clear();
-        for (int r = 0; r < roots.Length; r++)
-        {
-            PlayerEffects? effects = roots[r].GetComponentInChildren<PlayerEffects>();
-            if (effects is null) continue;
-            effects.SetJets(stars);
-            break;
-        }
+        FirstInScene<Secret>(roots)?.ToggleShaders(stars);
+        FirstInScene<PlayerEffects>(roots)?.SetJets(stars);
         // A glow toggled off has hidden its own object, so hidden objects are searched too.
         for (int r = 0; r < roots.Length; r++)
         {
@@ -348,6 +345,17 @@ public sealed partial class GameMenu : Behaviour
             for (int i = 0; i < s_Outlines.Count; i++) s_Outlines[i].SwitchShaders(s_Outlines[i].transform, stars);
         }
         s_Outlines.Clear();
+    }
+
+    /// <summary>The first component of a kind on the scene's active objects, root by root.</summary>
+    private static T? FirstInScene<T>(GameObject[] roots) where T : class
+    {
+        for (int r = 0; r < roots.Length; r++)
+        {
+            T? found = roots[r].GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     /// <summary>Opens an address in the system's browser.</summary>

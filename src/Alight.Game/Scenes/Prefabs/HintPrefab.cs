@@ -1,0 +1,90 @@
+using System.Numerics;
+using Alight.Engine;
+using Alight.Game.Scenes.Levels;
+
+namespace Alight.Game.Scenes.Prefabs;
+
+/// <summary>
+/// Builds a level's control hints: lines of lettering above the player's start, each a fading
+/// hint, and the watcher that fades each one once the player has done what it shows. The
+/// lettering is the scenery's (drawn bars only), so a hint is never touched or counted.
+/// </summary>
+public static class HintPrefab
+{
+    /// <summary>Height of a hint line, world units.</summary>
+    public const float LINE_SCALE = 0.9f;
+    /// <summary>From one hint line to the next, world units.</summary>
+    public const float LINE_STEP = 1.5f;
+    /// <summary>How far above the player's start the lowest line sits.</summary>
+    public const float ABOVE_START = 4f;
+
+    public static readonly Color HINT_COLOR = new(0.85f, 0.88f, 1f, 1f);
+
+    public const string MOVE = "A D - RUN";
+    public const string JUMP = "SPACE - JUMP";
+    public const string ZOOM = "Z - SEE IT ALL";
+    public const string LIGHT = "TOUCH EVERY LETTER";
+    public const string WALL_JUMP = "ON A WALL, SPACE - JUMP OFF";
+    public const string ATTACHED_JUMP = "IN A FIELD, HOLD SPACE - LEAP";
+
+    /// <summary>The hints of <paramref name="set"/> for <paramref name="player"/>; null for none.</summary>
+    public static GameObject? Create(HintSet set, Vector2 playerStart, PlayerMovement player, GlyphSet? glyphs = null)
+    {
+        if (set == HintSet.None) return null;
+        glyphs ??= GlyphSet.Default;
+        var root = new GameObject("Hints");
+        var lines = new Lines(root.transform, playerStart + new Vector2(0f, ABOVE_START), glyphs);
+        PlayerInput? input = player.GetComponent<PlayerInput>();
+        switch (set)
+        {
+            case HintSet.LevelOne:
+                // Read top to bottom: the light hint, the goal, stays on top.
+                ButtonFade zoom = lines.Add(ZOOM), jump = lines.Add(JUMP), move = lines.Add(MOVE);
+                ButtonFade light = lines.Add(LIGHT);
+                LevelOneButtons levelOne = root.AddComponent<LevelOneButtons>();
+                levelOne.m_Move = move;
+                levelOne.m_Jump = jump;
+                levelOne.m_Zoom = zoom;
+                levelOne.m_Light = light;
+                levelOne.m_Input = input;
+                break;
+            case HintSet.WallJump:
+                WallJumpTutorial wall = root.AddComponent<WallJumpTutorial>();
+                wall.m_WallJump = lines.Add(WALL_JUMP);
+                wall.m_Input = input;
+                wall.m_Player = player;
+                break;
+            case HintSet.AttachedJump:
+                AttachedJumpTutorial attached = root.AddComponent<AttachedJumpTutorial>();
+                attached.m_AttachedJump = lines.Add(ATTACHED_JUMP);
+                attached.m_Input = input;
+                attached.m_Player = player;
+                break;
+        }
+        return root;
+    }
+
+    /// <summary>Stacks hint lines upward from a base point.</summary>
+    private sealed class Lines
+    {
+        private readonly Transform m_Root;
+        private readonly Vector2 m_Base;
+        private readonly GlyphSet m_Glyphs;
+        private int m_Count;
+
+        public Lines(Transform root, Vector2 basePoint, GlyphSet glyphs)
+        {
+            m_Root = root;
+            m_Base = basePoint;
+            m_Glyphs = glyphs;
+        }
+
+        public ButtonFade Add(string text)
+        {
+            var hint = new GameObject("Hint " + text, m_Root);
+            var line = new SceneryText(text, m_Base + new Vector2(0f, LINE_STEP * m_Count++), 0f, LINE_SCALE, HINT_COLOR);
+            SceneryTextPrefab.Create(line, hint.transform, m_Glyphs);
+            return hint.AddComponent<ButtonFade>();
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Alight.Engine;
+using Alight.Game.Scenes.Levels;
+using Alight.Game.Scenes.Prefabs;
+
+namespace Alight.Game.Scenes;
+
+/// <summary>
+/// The title scene: the game's name glowing above a floor of dashes, the board standing at the
+/// floor's left end, stars falling behind. The opening holds the picture still, lets the board run
+/// right and hop along the floor, lighting the dashes, and then opens the main menu below the name.
+/// </summary>
+/// <remarks>
+/// Objects are made in the order every scene relies on: the sound player, the persistence object,
+/// the camera, the menu (with the opening on it), the level state, the floor's letters, the name and
+/// the sky, and last the board with its scripted run. The title's letters are never counted.
+/// </remarks>
+public static class TitleSceneBuilder
+{
+    /// <summary>Half the view's height, units: the camera stands still on the whole picture.</summary>
+    public const float VIEW_ZOOM = 18f;
+    public static readonly Vector2 VIEW_CENTRE = Vector2.Zero;
+    /// <summary>Widest screen the sky is made for; narrower ones simply see less of it.</summary>
+    public const float WIDEST_ASPECT = 2.4f;
+
+    public const string NAME = "ALIGHT";
+    private const float NAME_HEIGHT = 9f;
+    private static readonly Vector2 NAME_CENTRE = new(0f, 6f);
+
+    /// <summary>Top of the floor's dashes.</summary>
+    public const float FLOOR_TOP = -5f;
+    private const float FLOOR_SCALE = 6f;
+    /// <summary>The floor starts off the view's left edge and runs on well past its right one, where the board vanishes.</summary>
+    private const float FLOOR_LEFT = -40f;
+    private const float FLOOR_RIGHT = 100f;
+    /// <summary>Where the board waits for the run: near the left edge of a 16:9 view, resting on the floor.</summary>
+    public static readonly Vector2 PLAYER_START = new(-26f, FLOOR_TOP + 0.3f);
+
+    /// <summary>Stars per second of each depth layer, far to near: the title's sky is a busy one.</summary>
+    private static readonly float[] s_StarRates = { 6f, 4f, 2.5f, 1.2f };
+
+    /// <summary>The floor the board runs on, as a level file would describe it.</summary>
+    public static LevelData Layout(GlyphSet glyphs)
+    {
+        float dashStep = (glyphs.Get('-')!.advance + glyphs.gap) * FLOOR_SCALE;
+        int dashes = (int)MathF.Ceiling((FLOOR_RIGHT - FLOOR_LEFT) / dashStep);
+        string floor = new('-', dashes);
+        float floorWidth = glyphs.MeasureLine(floor) * FLOOR_SCALE;
+        // A dash's bar lies across the glyph's middle: the word's centre sits half a bar below the top.
+        float floorMiddle = FLOOR_TOP - 0.5f * glyphs.Get('-')!.bars[0].thickness * FLOOR_SCALE;
+        var j = new StringBuilder();
+        j.Append("{ \"name\": \"Title\", \"music\": ").Append(MusicTracks.TITLE).Append(',');
+        j.Append(" \"limits\": { \"x\": -90, \"y\": -40, \"width\": 220, \"height\": 80 },");
+        j.Append(" \"player\": { \"x\": ").Append(F(PLAYER_START.X)).Append(", \"y\": ").Append(F(PLAYER_START.Y)).Append(" },");
+        j.Append(" \"words\": [ { \"text\": \"").Append(floor).Append("\", \"x\": ").Append(F(FLOOR_LEFT + floorWidth * 0.5f))
+         .Append(", \"y\": ").Append(F(floorMiddle)).Append(", \"scale\": ").Append(F(FLOOR_SCALE)).Append(", \"body\": \"static\" } ] }");
+        return LevelFile.Parse(j.ToString(), "title", glyphs);
+    }
+
+    public static BuiltScene Build(GlyphSet? glyphs = null)
+    {
+        glyphs ??= GlyphSet.Default;
+        GameLayers.NameLayers();
+        LevelData layout = Layout(glyphs);
+
+        SoundPlayerPrefab.Create(layout.music);
+        new GameObject("Save Load").AddComponent<SaveLoad>();
+        CameraRigPrefab.Rig camera = StillCamera(layout.limits, VIEW_CENTRE, VIEW_ZOOM);
+        GameMenu menu = MenuCanvasPrefab.Create(MenuScene.Title, null, null);
+        // The opening opens the menu when it is over.
+        menu.enabled = false;
+        Splash splash = menu.gameObject.AddComponent<Splash>();
+        SceneData state = new GameObject("Scene Data").AddComponent<SceneData>();
+        List<PlatformBehavior> letters = MakeLetters(layout, glyphs);
+        GlowTextPrefab.Create(NAME, NAME_CENTRE, NAME_HEIGHT, null, glyphs);
+        FallingStarsPrefab.Create(SkyOf(VIEW_CENTRE, VIEW_ZOOM), splash: true, s_StarRates);
+
+        PlayerMovement player = PlayerPrefab.Create(layout.playerStart, layout.playerRotation);
+        PlayerInput input = player.GetComponent<PlayerInput>()!;
+        // The keyboard may still pause or skip, but the board is the script's.
+        input.splash = true;
+        MainMenuPlayerMove move = player.gameObject.AddComponent<MainMenuPlayerMove>();
+        move.enabled = false;
+        splash.m_Player = move;
+        menu.m_Input = input;
+        Fill(state, menu, camera, player);
+        new GameObject("Test Reset").AddComponent<TestReset>();
+
+        return Describe(layout, SceneRole.Title, camera, menu, player, letters);
+    }
+
+    // ---------------------------------------------------------------- shared with the credits
+
+    /// <summary>A camera that holds one picture: no director, no follow, no zoom; the view centred at <paramref name="centre"/>.</summary>
+    internal static CameraRigPrefab.Rig StillCamera(Rect limits, Vector2 centre, float zoom)
+    {
+        CameraRigPrefab.Rig camera = CameraRigPrefab.Create(limits, centre, withDirector: false);
+        camera.follow.enabled = false;
+        camera.zoom.enabled = false;
+        camera.rig.zoom = zoom;
+        camera.rig.position2D = centre;
+        return camera;
+    }
+
+    /// <summary>The area a sky must cover for a view of half-height <paramref name="zoom"/> on the widest screen.</summary>
+    internal static Rect SkyOf(Vector2 centre, float zoom)
+    {
+        float width = 2f * zoom * WIDEST_ASPECT;
+        return new Rect(centre.X - width * 0.5f, centre.Y - zoom, width, 2f * zoom);
+    }
+
+    internal static List<PlatformBehavior> MakeLetters(LevelData level, GlyphSet glyphs)
+    {
+        var root = new GameObject("Letters");
+        var letters = new List<PlatformBehavior>(level.letters.Count);
+        foreach (LetterSpec spec in level.letters) letters.Add(LetterPrefab.Create(spec, root.transform, glyphs));
+        return letters;
+    }
+
+    internal static void Fill(SceneData state, GameMenu menu, CameraRigPrefab.Rig camera, PlayerMovement player)
+    {
+        state.m_Menu = menu;
+        state.m_CamState = camera.director;
+        state.m_Shake = camera.shake;
+        state.m_Input = player.GetComponent<PlayerInput>();
+        state.m_PlayerBody = player.body2D;
+        state.m_PlayerEffects = player.GetComponent<PlayerEffects>();
+    }
+
+    internal static BuiltScene Describe(LevelData layout, SceneRole role, CameraRigPrefab.Rig camera, GameMenu menu, PlayerMovement player, List<PlatformBehavior> letters) => new()
+    {
+        level = layout,
+        role = role,
+        rig = camera.rig,
+        director = camera.director,
+        shake = camera.shake,
+        follow = camera.follow,
+        overviewFollow = camera.overviewFollow,
+        zoom = camera.zoom,
+        overviewZoom = camera.overviewZoom,
+        menu = menu,
+        player = player,
+        letters = letters,
+    };
+
+    internal static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,72 @@
+using Alight.Engine;
+using Alight.Engine.Hosting;
+using Alight.Engine.IO;
+using Alight.Game.Scenes;
+using Alight.Game.Scenes.Levels;
+using Alight.Game.Tests.LevelFlow;
+
+namespace Alight.Game.Tests.UI;
+
+public class HintLevelTests
+{
+    private static readonly GlyphSet Glyphs = GlyphSet.Load(Content.PathOf("Glyphs.json"));
+
+    private static string LevelWith(string hints) => $$"""
+        { "limits": { "x": -20, "y": -10, "width": 40, "height": 30 },
+          "player": { "x": 0, "y": 0 },
+          {{hints}}
+          "letters": [ { "glyph": "a", "x": 5, "y": 2 } ] }
+        """;
+
+    [Theory]
+    [InlineData("", HintSet.None)]
+    [InlineData("\"hints\": \"levelOne\",", HintSet.LevelOne)]
+    [InlineData("\"hints\": \"wallJump\",", HintSet.WallJump)]
+    [InlineData("\"hints\": \"attachedJump\",", HintSet.AttachedJump)]
+    public void A_level_file_names_its_hints(string field, HintSet expected)
+    {
+        Assert.Equal(expected, LevelFile.Parse(LevelWith(field), "04.json", Glyphs).hints);
+    }
+
+    [Fact]
+    public void An_unknown_hint_set_is_refused_with_the_field()
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(LevelWith("\"hints\": \"backflip\","), "04.json", Glyphs));
+        Assert.Contains("hints", e.Message);
+    }
+
+    [Fact]
+    public void Level_one_shows_its_four_hints_only_once_the_opening_overview_is_over()
+    {
+        GameSingletons.Forget();
+        string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+        var scenes = new GameScenes();
+        var host = new HeadlessHost(scenes, dataPath: dataPath);
+        try
+        {
+            host.Load(GameScenes.FIRST_LEVEL);
+            BuiltScene level = scenes.lastBuilt!;
+            LevelOneButtons? watcher = null;
+            foreach (GameObject root in host.runtime.GetRootObjects())
+                watcher ??= root.GetComponentInChildren<LevelOneButtons>();
+            Assert.NotNull(watcher);
+            Assert.Same(level.player!.GetComponent<PlayerInput>(), watcher.m_Input);
+            ButtonFade[] hints = { watcher.m_Move!, watcher.m_Jump!, watcher.m_Zoom!, watcher.m_Light! };
+
+            host.Step(30);
+            Assert.Equal(0f, host.runtime.timeScale);
+            Assert.All(hints, h => Assert.All(h.m_Renderer, r => Assert.False(r.enabled)));
+
+            Assert.True(host.StepUntil(() => level.director!.state == CamState.State.Done, 300));
+            host.Step(40);
+            Assert.All(hints, h => Assert.NotEmpty(h.m_Renderer));
+            Assert.All(hints, h => Assert.All(h.m_Renderer, r => Assert.True(r.enabled && r.color.a >= 1f)));
+        }
+        finally
+        {
+            GameSingletons.Forget();
+            try { Directory.Delete(dataPath, true); }
+            catch (IOException) { }
+        }
+    }
+}
