@@ -49,7 +49,7 @@ public static class LevelSceneBuilder
             TouchControlsPrefab.Controls controls = TouchControlsPrefab.Create(input);
             menu.m_MobileInput = new[] { controls.move.gameObject, controls.jump.gameObject, controls.zoom.gameObject };
         }
-        if (player != null) HintPrefab.Create(level.hints, level.playerStart, player, glyphs);
+        if (player != null) HintPrefab.Create(level.hints, level.hintsAt ?? HintPrefab.Above(level.playerStart), player, glyphs);
         menu.m_Input = input;
         if (camera.director != null) camera.director.m_Input = input;
 

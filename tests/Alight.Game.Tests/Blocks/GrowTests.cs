@@ -87,12 +87,13 @@ public sealed class GrowTests
     {
         using var world = new LetterWorld();
         Physics2D.gravity = Vector2.Zero;
-        // Two walls whose inner faces sit 0.2 apart, and a box a hair wider between them: it
-        // touches both from the start, and that first contact wakes the letter.
+        // Two walls whose inner faces sit 0.2 apart, close to the part's centre so one step of
+        // growth barely opens the gap, and a box that fits it exactly: it touches both from the
+        // start, and that first contact wakes the letter.
         Grower g = Grower.Build(world, RigidbodyType2D.Kinematic, parts: 1,
-            (new Vector2(-0.3f, 0f), new Vector2(0.4f, 2f)),
-            (new Vector2(0.3f, 0f), new Vector2(0.4f, 2f)));
-        GameObject box = world.Box(new Vector2(0f, 0f), new Vector2(0.21f, 0.5f), mass: 1f);
+            (new Vector2(-0.6f, 0f), new Vector2(1f, 2f)),
+            (new Vector2(0.6f, 0f), new Vector2(1f, 2f)));
+        GameObject box = world.Box(new Vector2(0f, 0f), new Vector2(0.2f, 1f), mass: 1f);
         ScaleProbe probe = ScaleProbe.Watch(world, g.parts[0].transform);
 
         world.StepUntil(() => !g.letter.isActive, 5, "woken by the box");

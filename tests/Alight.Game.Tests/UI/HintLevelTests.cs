@@ -69,4 +69,25 @@ public class HintLevelTests
             catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void The_hint_lines_stack_upward_from_where_the_level_puts_them()
+    {
+        LevelData level = LevelFile.Parse(LevelWith("\"hints\": \"levelOne\", \"hintsAt\": [-6, 3],"), "01.json", Glyphs);
+        Assert.Equal(new System.Numerics.Vector2(-6f, 3f), level.hintsAt);
+        Assert.Null(LevelFile.Parse(LevelWith(""), "01.json", Glyphs).hintsAt);
+
+        using var world = new LevelFlowWorld();
+        world.Load(1);
+        PlayerMovement player = Alight.Game.Scenes.Prefabs.PlayerPrefab.Create(new System.Numerics.Vector2(0f, 50f));
+        GameObject hints = Alight.Game.Scenes.Prefabs.HintPrefab.Create(HintSet.WallJump, level.hintsAt!.Value, player)!;
+        world.runtime.FlushPendingAwake();
+        WallJumpTutorial wall = hints.GetComponent<WallJumpTutorial>()!;
+        Assert.Same(player, wall.m_Player);
+        Assert.Same(player.GetComponent<PlayerInput>(), wall.m_Input);
+        Transform line = wall.m_WallJump!.transform.GetChild(0);
+        Assert.Equal(-6f, line.position.X, 4);
+        Assert.Equal(3f, line.position.Y, 4);
+        Assert.Null(Alight.Game.Scenes.Prefabs.HintPrefab.Create(HintSet.None, default, player));
+    }
 }

@@ -157,4 +157,35 @@ public class InterfaceHelperTests
         Assert.False(view.activeSelf);
         FPSToggle.shown = false;
     }
+
+    [Fact]
+    public void Every_scenes_display_carries_a_hidden_frame_counter_that_F3_brings_up()
+    {
+        Alight.Game.Tests.LevelFlow.GameSingletons.Forget();
+        FPSToggle.shown = false;
+        string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new Alight.Game.Scenes.GameScenes(), dataPath: dataPath);
+        try
+        {
+            host.Load(Alight.Game.Scenes.GameScenes.FIRST_LEVEL);
+            host.Step();
+            FPSView? view = null;
+            foreach (GameObject root in host.runtime.GetRootObjects())
+                view ??= root.GetComponentInChildren<FPSView>(includeInactive: true);
+            Assert.NotNull(view);
+            Assert.False(view.gameObject.activeInHierarchy);
+
+            host.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
+            host.Step(2);
+            Assert.True(view.gameObject.activeInHierarchy);
+            Assert.Equal(60f, float.Parse(view.GetComponent<Text>()!.text), 1);
+        }
+        finally
+        {
+            FPSToggle.shown = false;
+            Alight.Game.Tests.LevelFlow.GameSingletons.Forget();
+            try { Directory.Delete(dataPath, true); }
+            catch (IOException) { }
+        }
+    }
 }

@@ -151,4 +151,47 @@ public class TutorialTests
         world.Step(40);
         Assert.All(level.all, h => Assert.False(Visible(h)));
     }
+
+    [Theory]
+    [InlineData(true, false, false, true, true, false)]
+    [InlineData(true, true, false, true, false, false)]
+    [InlineData(true, false, false, false, false, false)]
+    [InlineData(false, false, true, true, false, true)]
+    [InlineData(true, false, true, true, true, false)]
+    [InlineData(false, false, true, false, false, false)]
+    public void The_wall_and_attach_hints_fade_on_jump_held_in_their_own_situation(
+        bool collided, bool grounded, bool attached, bool jumpHeld, bool wallFades, bool attachFades)
+    {
+        using var world = new LevelFlowWorld();
+        world.Load(1);
+        PlayerMovement player = Alight.Game.Scenes.Prefabs.PlayerPrefab.Create(new Vector2(0f, 50f));
+        PlayerInput input = player.GetComponent<PlayerInput>()!;
+        ButtonFade wallHint = MakeHint(world.runtime, "Wall");
+        ButtonFade attachHint = MakeHint(world.runtime, "Attach");
+        var watchers = new GameObject("Watchers");
+        WallJumpTutorial wall = watchers.AddComponent<WallJumpTutorial>();
+        wall.m_WallJump = wallHint;
+        wall.m_Input = input;
+        wall.m_Player = player;
+        AttachedJumpTutorial attach = watchers.AddComponent<AttachedJumpTutorial>();
+        attach.m_AttachedJump = attachHint;
+        attach.m_Input = input;
+        attach.m_Player = player;
+        world.runtime.FlushPendingAwake();
+        // Held still, so the flags under test stay as set rather than as the physics finds them.
+        player.enabled = false;
+        foreach (Behaviour b in player.GetComponents<Behaviour>())
+            if (b is not PlayerInput) b.enabled = false;
+
+        player.collidedThisFrame = collided;
+        player.grounded = grounded;
+        player.attachedJump = attached;
+        input.jumpHeld = jumpHeld;
+        world.Step();
+
+        Assert.Equal(wallFades, !wallHint.m_FadeIn);
+        Assert.Equal(attachFades, !attachHint.m_FadeIn);
+        Assert.True(wall.enabled);
+        Assert.True(attach.enabled);
+    }
 }

@@ -66,4 +66,6 @@ public sealed record LevelData
     public Vector2? secret { get; init; }
     /// <summary>The control hints shown above the player's start.</summary>
     public HintSet hints { get; init; }
+    /// <summary>Middle of the lowest hint line, when not just above the player's start.</summary>
+    public Vector2? hintsAt { get; init; }
 }

@@ -10,7 +10,7 @@ namespace Alight.Game.Scenes.Levels;
 /// </summary>
 public static class LevelFile
 {
-    private static readonly string[] s_RootKeys = { "name", "music", "limits", "player", "letters", "words", "scenery", "secret", "hints" };
+    private static readonly string[] s_RootKeys = { "name", "music", "limits", "player", "letters", "words", "scenery", "secret", "hints", "hintsAt" };
     private static readonly string[] s_LetterKeys =
     {
         "glyph", "text", "kind", "x", "y", "rotation", "scale", "body", "mass", "density", "drag", "angularDrag",
@@ -64,6 +64,7 @@ public static class LevelFile
                 scenery = scenery,
                 secret = secret,
                 hints = root.Enum("hints", HintSet.None),
+                hintsAt = root.Has("hintsAt") ? root.Vector("hintsAt") : null,
             };
         }
     }

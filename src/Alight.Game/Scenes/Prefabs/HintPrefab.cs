@@ -5,7 +5,7 @@ using Alight.Game.Scenes.Levels;
 namespace Alight.Game.Scenes.Prefabs;
 
 /// <summary>
-/// Builds a level's control hints: lines of lettering above the player's start, each a fading
+/// Builds a level's control hints: lines of lettering stacked upward from a point, each a fading
 /// hint, and the watcher that fades each one once the player has done what it shows. The
 /// lettering is the scenery's (drawn bars only), so a hint is never touched or counted.
 /// </summary>
@@ -15,10 +15,11 @@ public static class HintPrefab
     public const float LINE_SCALE = 0.9f;
     /// <summary>From one hint line to the next, world units.</summary>
     public const float LINE_STEP = 1.5f;
-    /// <summary>How far above the player's start the lowest line sits.</summary>
+    /// <summary>How far above the player's start the lowest line sits, when the level does not place the hints.</summary>
     public const float ABOVE_START = 4f;
 
-    public static readonly Color HINT_COLOR = new(0.85f, 0.88f, 1f, 1f);
+    /// <summary>Softer than the letters, so the hints read as help rather than as something to touch.</summary>
+    public static readonly Color HINT_COLOR = new(0.62f, 0.68f, 0.86f, 1f);
 
     public const string MOVE = "A D - RUN";
     public const string JUMP = "SPACE - JUMP";
@@ -27,13 +28,19 @@ public static class HintPrefab
     public const string WALL_JUMP = "ON A WALL, SPACE - JUMP OFF";
     public const string ATTACHED_JUMP = "IN A FIELD, HOLD SPACE - LEAP";
 
-    /// <summary>The hints of <paramref name="set"/> for <paramref name="player"/>; null for none.</summary>
-    public static GameObject? Create(HintSet set, Vector2 playerStart, PlayerMovement player, GlyphSet? glyphs = null)
+    /// <summary>Where the hints go when the level does not say: just above the player's start.</summary>
+    public static Vector2 Above(Vector2 playerStart) => playerStart + new Vector2(0f, ABOVE_START);
+
+    /// <summary>
+    /// The hints of <paramref name="set"/> for <paramref name="player"/>, the lowest line centred on
+    /// <paramref name="at"/>; null for none.
+    /// </summary>
+    public static GameObject? Create(HintSet set, Vector2 at, PlayerMovement player, GlyphSet? glyphs = null)
     {
         if (set == HintSet.None) return null;
         glyphs ??= GlyphSet.Default;
         var root = new GameObject("Hints");
-        var lines = new Lines(root.transform, playerStart + new Vector2(0f, ABOVE_START), glyphs);
+        var lines = new Lines(root.transform, at, glyphs);
         PlayerInput? input = player.GetComponent<PlayerInput>();
         switch (set)
         {

@@ -206,6 +206,7 @@ public static class MenuCanvasPrefab
         var root = new GameObject("HUD Canvas");
         root.AddComponent<Canvas>().sortingOrder = HUD_ORDER;
         Transform t = root.transform;
+        FpsLabelPrefab.Create(t);
 
         if (!menu.splash && !menu.credits)
         {

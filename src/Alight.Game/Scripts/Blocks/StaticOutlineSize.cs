@@ -12,9 +12,9 @@ public sealed class StaticOutlineSize : Behaviour
     public const string SIZE_STRING = "_Size";
 
     /// <summary>The Stars-off shader. Scene-set.</summary>
-    public Shader? m_MobileShader;
+    internal Shader? m_MobileShader;
     /// <summary>The Stars-on shader. Scene-set.</summary>
-    public Shader? m_OriginalShader;
+    internal Shader? m_OriginalShader;
 
     protected override void Awake()
     {

@@ -7,11 +7,11 @@ using Alight.Engine;
 /// </summary>
 public sealed class PlatformUI : Behaviour
 {
-    public Transform? m_MobileTrans;
-    public Transform? m_ConsoleTrans;
-    public bool m_TurnOffOnPC;
-    public bool m_TurnOffOnConsole;
-    public bool m_TurnOffOnMobile;
+    internal Transform? m_MobileTrans;
+    internal Transform? m_ConsoleTrans;
+    internal bool m_TurnOffOnPC;
+    internal bool m_TurnOffOnConsole;
+    internal bool m_TurnOffOnMobile;
 
     protected override void Awake()
     {

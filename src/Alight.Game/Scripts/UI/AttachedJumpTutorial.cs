@@ -3,9 +3,9 @@ using Alight.Engine;
 /// <summary>The attached-jump hint fades once the player holds jump while clinging to an attach zone in mid-air.</summary>
 public sealed class AttachedJumpTutorial : Behaviour
 {
-    public ButtonFade? m_AttachedJump;
-    public PlayerInput? m_Input;
-    public PlayerMovement? m_Player;
+    internal ButtonFade? m_AttachedJump;
+    internal PlayerInput? m_Input;
+    internal PlayerMovement? m_Player;
 
     protected override void Update()
     {

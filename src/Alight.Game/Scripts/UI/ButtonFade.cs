@@ -12,9 +12,9 @@ public sealed class ButtonFade : Behaviour
     public const float FADE_SPEED = 2f;
 
     /// <summary>Every sprite renderer of the hint, found at creation.</summary>
-    public List<SpriteRenderer> m_Renderer = new();
+    internal List<SpriteRenderer> m_Renderer = new();
     /// <summary>True while fading in or shown; false once told to fade out.</summary>
-    public bool m_FadeIn = true;
+    internal bool m_FadeIn = true;
 
     protected override void Awake() => Hide(transform);
 

@@ -3,8 +3,8 @@ using Alight.Engine;
 /// <summary>The keyboard and gamepad pictures of a control hint; a touch screen shows neither.</summary>
 public sealed class ControllerImages : Behaviour
 {
-    public GameObject? m_Key;
-    public GameObject? m_XBox;
+    internal GameObject? m_Key;
+    internal GameObject? m_XBox;
 
     protected override void Start()
     {

@@ -11,7 +11,7 @@ public sealed class FPSToggle : Behaviour
     public static bool shown;
 
     /// <summary>The label's object (carrying <see cref="FPSView"/>). Scene-set.</summary>
-    public GameObject? m_View;
+    internal GameObject? m_View;
 
     protected override void Start() => Apply();
 

@@ -7,7 +7,7 @@ using Alight.Engine.UI;
 /// </summary>
 public sealed class FPSView : Behaviour
 {
-    public Text? m_FPS;
+    internal Text? m_FPS;
     private float m_Shown = float.NaN;
 
     protected override void Start() => m_FPS = GetComponent<Text>();

@@ -7,11 +7,11 @@ using Alight.Engine;
 /// </summary>
 public sealed class LevelOneButtons : Behaviour
 {
-    public ButtonFade? m_Move;
-    public ButtonFade? m_Jump;
-    public ButtonFade? m_Zoom;
-    public ButtonFade? m_Light;
-    public PlayerInput? m_Input;
+    internal ButtonFade? m_Move;
+    internal ButtonFade? m_Jump;
+    internal ButtonFade? m_Zoom;
+    internal ButtonFade? m_Light;
+    internal PlayerInput? m_Input;
 
     protected override void Update()
     {

@@ -15,11 +15,11 @@ public sealed class MobileLetterGlow : Behaviour
     public const float GLOW_ADDED = 26f;
 
     /// <summary>The Stars-off shader. Scene-set.</summary>
-    public Shader? m_MobileShader;
+    internal Shader? m_MobileShader;
     /// <summary>Per recorded material: the x and y local scale of its renderer's object.</summary>
-    public List<Vector2> m_Sizes = new();
+    internal List<Vector2> m_Sizes = new();
     /// <summary>Per recorded material: its shader at creation.</summary>
-    public List<Shader> m_OriginalShaders = new();
+    internal List<Shader> m_OriginalShaders = new();
 
     protected override void Awake()
     {

@@ -4,8 +4,8 @@ using Alight.Engine.UI;
 /// <summary>Replaces a label's text with its touch-screen wording (which may be empty).</summary>
 public sealed class MobileTextChange : Behaviour
 {
-    public string m_MobileText = "";
-    public Text? m_Text;
+    internal string m_MobileText = "";
+    internal Text? m_Text;
 
     protected override void Awake()
     {

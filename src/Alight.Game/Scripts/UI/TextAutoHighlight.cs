@@ -8,14 +8,14 @@ using Alight.Engine.UI;
 /// </summary>
 public sealed class TextAutoHighlight : Behaviour
 {
-    public Toggle[] m_Text = [];
+    internal Toggle[] m_Text = [];
     /// <summary>One object per toggle, same order; at least as many as <see cref="m_Text"/>.</summary>
-    public GameObject[] m_Select = [];
+    internal GameObject[] m_Select = [];
     /// <summary>The selection system; the runtime's own when left empty.</summary>
-    public EventSystem? m_Event;
-    public ColorBlock m_Off = ColorBlock.defaultColorBlock;
-    public ColorBlock m_On = ColorBlock.defaultColorBlock;
-    public GameObject? m_LastSelected;
+    internal EventSystem? m_Event;
+    internal ColorBlock m_Off = ColorBlock.defaultColorBlock;
+    internal ColorBlock m_On = ColorBlock.defaultColorBlock;
+    internal GameObject? m_LastSelected;
 
     protected override void Update()
     {

@@ -3,9 +3,9 @@ using Alight.Engine;
 /// <summary>The wall-jump hint fades once the player holds jump while touching something that is not ground.</summary>
 public sealed class WallJumpTutorial : Behaviour
 {
-    public ButtonFade? m_WallJump;
-    public PlayerInput? m_Input;
-    public PlayerMovement? m_Player;
+    internal ButtonFade? m_WallJump;
+    internal PlayerInput? m_Input;
+    internal PlayerMovement? m_Player;
 
     protected override void Update()
     {

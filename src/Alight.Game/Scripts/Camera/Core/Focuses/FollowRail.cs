@@ -6,7 +6,7 @@ namespace Skyglass.Focus;
 /// <summary>Holds another focus point onto the rail: the camera follows it, but only along the line.</summary>
 public class FollowRail : Rail
 {
-    protected Focus2D? m_FollowedFocus;
+    private Focus2D? m_FollowedFocus;
 
     public Focus2D? followedFocus
     {

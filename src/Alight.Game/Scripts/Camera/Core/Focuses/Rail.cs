@@ -10,7 +10,7 @@ namespace Skyglass.Focus;
 public abstract class Rail : Focus2D
 {
     /// <summary>Local points of the chain; by default one straight curve 30 units long.</summary>
-    protected Vector2[] m_Points = { new(-15f, 0f), new(-5f, 0f), new(5f, 0f), new(15f, 0f) };
+    private protected Vector2[] m_Points = { new(-15f, 0f), new(-5f, 0f), new(5f, 0f), new(15f, 0f) };
 
     /// <summary>The point array itself, not a copy: editing it reshapes the rail.</summary>
     public Vector2[] points

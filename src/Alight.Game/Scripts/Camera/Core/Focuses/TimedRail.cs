@@ -13,10 +13,10 @@ public class TimedRail : Rail
     /// <summary>The least duration a write accepts, so progress never divides by zero.</summary>
     private const float MIN_TIME_TO_FINISH = 1e-4f;
 
-    protected float m_TimeToFinish = 10f;
+    private float m_TimeToFinish = 10f;
     /// <summary>The starting progress and, once running, the current progress in [0, 1].</summary>
-    protected float m_StartInterpolation;
-    protected bool m_Loop;
+    private float m_StartInterpolation;
+    private bool m_Loop;
 
     public float interpolation
     {
