@@ -1,6 +1,7 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Physics;
+using Alight.Engine.Rendering;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
 
@@ -59,6 +60,33 @@ public sealed class GrowTests
         world.Step(10);
         Assert.Equal(new Vector3(TimedGrow.FINAL_SCALE), part.transform.localScale);
         Assert.Equal(1, world.level.activatedPlatforms);
+    }
+
+    [Fact]
+    public void The_bars_are_drawn_at_their_grown_size_also_after_the_stars_switch()
+    {
+        using var world = new LetterWorld();
+        PlatformBehavior letter = world.Letter(GrowLetter(Vector2.Zero));
+        TimedGrow part = PartOf(letter);
+        Transform bar = part.transform.Find(LetterPrefab.BAR_PREFIX + "0")!;
+        Material material = bar.gameObject.GetComponent<SpriteRenderer>()!.material;
+        Vector2 own = bar.localScale.XY();
+        Vector2 Drawn() { Vector4 v = material.GetVector(FadeIn.SIZE_STRING); return new Vector2(v.X, v.Y); }
+        world.Step();
+        letter.AttachedActivate(Vector2.Zero, Vector2.UnitY);
+
+        world.StepUntil(() => part.growing && part.transform.localScale.X > 1.5f, 200, "half grown");
+        world.Step();
+        Assert.Equal(own * part.transform.localScale.X, Drawn());
+        world.StepUntil(() => !part.enabled, 30, "grown");
+        world.Step();
+        Assert.Equal(own * TimedGrow.FINAL_SCALE, Drawn());
+
+        // The switch puts the sizes the letter was made with back; the growing part corrects them.
+        letter.GetComponent<FadeIn>()!.SwitchShaders(true);
+        Assert.Equal(own, Drawn());
+        world.Step();
+        Assert.Equal(own * TimedGrow.FINAL_SCALE, Drawn());
     }
 
     [Fact]
@@ -138,6 +166,26 @@ public sealed class GrowTests
         {
             Assert.True(boxBody.velocity.Y > 0.5f, $"box {boxBody.velocity}");
         }
+    }
+
+    [Fact]
+    public void The_player_is_pushed_through_its_centre_and_another_body_at_the_contact()
+    {
+        using var world = new LetterWorld();
+        Physics2D.gravity = Vector2.Zero;
+        Grower left = Grower.Build(world, RigidbodyType2D.Static, parts: 1, (new Vector2(0f, 0f), new Vector2(4f, 0.5f)));
+        left.letter.transform.position = new Vector3(-5f, 0f, 0f);
+        Grower right = Grower.Build(world, RigidbodyType2D.Static, parts: 1, (new Vector2(0f, 0f), new Vector2(4f, 0.5f)));
+        right.letter.transform.position = new Vector3(5f, 0f, 0f);
+        Rigidbody2D player = world.Box(new Vector2(-5f, 0.5f), new Vector2(1f, 0.5f), tag: Phys.PLAYER_STRING).GetComponent<Rigidbody2D>()!;
+        Rigidbody2D other = world.Box(new Vector2(5f, 0.5f), new Vector2(1f, 0.5f)).GetComponent<Rigidbody2D>()!;
+
+        world.StepUntil(() => left.parts[0].growing && right.parts[0].growing, 150, "both growing");
+        world.Step(4);
+
+        Assert.True(player.velocity.Y > 0.5f && other.velocity.Y > 0.5f, $"player {player.velocity}, other {other.velocity}");
+        Assert.True(MathF.Abs(player.angularVelocity) < 1f, $"player turns at {player.angularVelocity}");
+        Assert.True(MathF.Abs(other.angularVelocity) > 5f, $"other turns at {other.angularVelocity}");
     }
 
     [Fact]

@@ -81,20 +81,25 @@ public sealed class CreditsTests
 
 public sealed class CreditsTeleportTests
 {
-    /// <summary>Offsets from the view's top-right corner (positive: outside) and the axis that wraps: 'x', 'y' or none.</summary>
+    /// <summary>
+    /// Offsets from the view's top-right corner (positive: outside) and the axis that wraps: 'x', 'y'
+    /// or none. The view and the offsets are exact in binary, so the tie is a true tie.
+    /// </summary>
     [Theory]
     [InlineData(-1f, -1f, ' ')]
     [InlineData(0.5f, -3f, 'x')]
-    [InlineData(-3f, 0.4f, 'y')]
-    [InlineData(0.6f, 0.2f, 'x')]
-    [InlineData(0.2f, 0.6f, 'y')]
-    [InlineData(0.3f, 0.3f, 'y')]
+    [InlineData(-3f, 0.5f, 'y')]
+    [InlineData(0.75f, 0.25f, 'x')]
+    [InlineData(0.25f, 0.75f, 'y')]
+    [InlineData(0.5f, 0.5f, 'y')]
     public void LeavingTheViewComesBackOnTheOppositeSideAlongTheLargerOvershoot(float dx, float dy, char axis)
     {
         using var world = new LevelFlowWorld();
         world.runtime.MakeCurrent();
         var cameraObject = new GameObject("Camera");
-        cameraObject.AddComponent<Camera>().orthographicSize = 5f;
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 4f;
+        camera.aspect = 2f;
         Camera2D rig = cameraObject.AddComponent<Camera2D>();
         rig.cameraLimits = new Rect(-50f, -50f, 100f, 100f);
         rig.position2D = new Vector2(3f, -2f);

@@ -94,6 +94,23 @@ public sealed class TitleTests
         for (int i = firstJump; i < removed; i++) Assert.False(!steps[i].grounded && steps[i].time > removal);
     }
 
+    [Fact]
+    public void EnterOnTheOpenedMenuStartsTheFirstLevel()
+    {
+        using var world = new TitleCreditsWorld();
+        world.Load(GameScenes.TITLE);
+        GameMenu menu = world.built.menu;
+        Assert.True(world.host.StepUntil(() => menu.isOpen, 60 * 7));
+        world.Step();
+        Assert.Equal("x", Alight.Engine.UI.EventSystem.current.currentSelectedGameObject?.name + " " + Alight.Engine.UI.EventSystem.current.currentSelectedGameObject?.activeInHierarchy);
+        world.runtime.input.SetKey(Key.Enter, true);
+        world.Step();
+        world.runtime.input.SetKey(Key.Enter, false);
+        world.Step();
+        Assert.Equal(GameScenes.FIRST_LEVEL, world.runtime.activeSceneBuildIndex);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(false, 3, 1)]
     [InlineData(true, 3, 3)]

@@ -90,4 +90,57 @@ public class HintLevelTests
         Assert.Equal(3f, line.position.Y, 4);
         Assert.Null(Alight.Game.Scenes.Prefabs.HintPrefab.Create(HintSet.None, default, player));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hints_follow_the_stars_setting_from_the_load_and_through_the_switch(bool starsAtLoad)
+    {
+        GameSingletons.Forget();
+        string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataPath);
+        File.WriteAllText(Path.Combine(dataPath, "Settings.json"),
+            $"{{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":{(starsAtLoad ? "true" : "false")}}}");
+        var scenes = new GameScenes();
+        var host = new HeadlessHost(scenes, dataPath: dataPath);
+        try
+        {
+            host.Load(GameScenes.FIRST_LEVEL);
+            host.Step();
+            LevelOneButtons watcher = FindInScene<LevelOneButtons>(host)!;
+            AssertLook(watcher.m_Jump!, starsAtLoad);
+            scenes.lastBuilt!.menu.ToggleStars(!starsAtLoad);
+            AssertLook(watcher.m_Jump!, !starsAtLoad);
+            scenes.lastBuilt!.menu.ToggleStars(starsAtLoad);
+            AssertLook(watcher.m_Jump!, starsAtLoad);
+        }
+        finally
+        {
+            GameSingletons.Forget();
+            try { Directory.Delete(dataPath, true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static T? FindInScene<T>(HeadlessHost host) where T : class
+    {
+        T? found = null;
+        foreach (GameObject root in host.runtime.GetRootObjects())
+            found ??= root.GetComponentInChildren<T>(includeInactive: true);
+        return found;
+    }
+
+    /// <summary>Full graphics: edged bars and the halo shown; cheap: flat bars and no halo.</summary>
+    private static void AssertLook(ButtonFade hint, bool stars)
+    {
+        GameObject glow = hint.transform.Find("Glow")!.gameObject;
+        Assert.Equal(stars, glow.activeSelf);
+        string expected = stars ? Alight.Game.Scenes.Prefabs.HintPrefab.OUTLINE_SHADER : Alight.Engine.Rendering.Shader.Default.name;
+        foreach (Alight.Engine.Rendering.SpriteRenderer r in hint.m_Renderer)
+        {
+            if (r.gameObject == glow) continue;
+            Assert.Equal(expected, r.material.shader.name);
+            Assert.True(r.material.GetVector("_Size").X > 0f);
+        }
+    }
 }

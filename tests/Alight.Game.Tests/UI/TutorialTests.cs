@@ -179,7 +179,6 @@ public class TutorialTests
         attach.m_Player = player;
         world.runtime.FlushPendingAwake();
         // Held still, so the flags under test stay as set rather than as the physics finds them.
-        player.enabled = false;
         foreach (Behaviour b in player.GetComponents<Behaviour>())
             if (b is not PlayerInput) b.enabled = false;
 

@@ -64,7 +64,7 @@ public sealed record LevelData
     public IReadOnlyList<SceneryText> scenery { get; init; } = Array.Empty<SceneryText>();
     /// <summary>Position of the level's secret, if it has one.</summary>
     public Vector2? secret { get; init; }
-    /// <summary>The control hints shown above the player's start.</summary>
+    /// <summary>The control hints the level shows in the world.</summary>
     public HintSet hints { get; init; }
     /// <summary>Middle of the lowest hint line, when not just above the player's start.</summary>
     public Vector2? hintsAt { get; init; }

@@ -28,6 +28,14 @@ public static class CameraRigPrefab
     public const float OVERVIEW_ZOOM_SPEED = 2.5f;
     public const float OVERVIEW_ZOOM_STILL = 0.5f;
 
+    // A knock's force is the struck letter's momentum, and a letter of this game weighs its bars'
+    // area: a floating letter hit at speed carries a few hundred. The kick is a share of the view,
+    // so these give a nudge of a few percent of the view's height, never more than a tenth.
+    /// <summary>Kick per unit of momentum, in orthographic sizes.</summary>
+    public const float SHAKE_SCALE = 0.0004f;
+    /// <summary>Largest kick, in orthographic sizes.</summary>
+    public const float SHAKE_MAXIMUM = 0.1f;
+
     public static readonly Color BACKGROUND = new(0.02f, 0.03f, 0.08f, 1f);
 
     /// <summary>The rig's objects, play pair first.</summary>
@@ -48,6 +56,8 @@ public static class CameraRigPrefab
 
         // The director needs the shake beside it when it wakes, so the shake comes first.
         Shake shake = go.AddComponent<Shake>();
+        shake.scale = SHAKE_SCALE;
+        shake.maximumShakeForce = SHAKE_MAXIMUM;
         SmoothFollow follow = go.AddComponent<SmoothFollow>();
         follow.speed = PLAY_FOLLOW_SPEED;
         ZoomToFit zoom = go.AddComponent<ZoomToFit>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Alight.Engine;
+using Alight.Engine.Rendering;
 using Alight.Game.Scenes.Levels;
 
 namespace Alight.Game.Scenes.Prefabs;
@@ -7,7 +8,8 @@ namespace Alight.Game.Scenes.Prefabs;
 /// <summary>
 /// Builds a level's control hints: lines of lettering stacked upward from a point, each a fading
 /// hint, and the watcher that fades each one once the player has done what it shows. The
-/// lettering is the scenery's (drawn bars only), so a hint is never touched or counted.
+/// lettering is the scenery's (drawn bars only), so a hint is never touched or counted; with Stars
+/// on its bars have a fine edge and a faint halo lies behind each line.
 /// </summary>
 public static class HintPrefab
 {
@@ -20,6 +22,13 @@ public static class HintPrefab
 
     /// <summary>Softer than the letters, so the hints read as help rather than as something to touch.</summary>
     public static readonly Color HINT_COLOR = new(0.62f, 0.68f, 0.86f, 1f);
+    /// <summary>The faint halo behind a hint line (full graphics only); its alpha is the halo's strength.</summary>
+    public static readonly Color GLOW_COLOR = new(0.45f, 0.55f, 1f, 0.16f);
+    /// <summary>The halo's size against the line's: a little wider, several lines tall.</summary>
+    public const float GLOW_WIDTH = 1.25f, GLOW_HEIGHT = 3.2f;
+
+    /// <summary>Stars on: the bars' fine edge. Stars off: plain flat bars.</summary>
+    public const string OUTLINE_SHADER = "HintOutline";
 
     public const string MOVE = "A D - RUN";
     public const string JUMP = "SPACE - JUMP";
@@ -86,12 +95,40 @@ public static class HintPrefab
             m_Glyphs = glyphs;
         }
 
+        /// <summary>
+        /// A hint: the halo first, so it draws under the line, then the lettering with its outline
+        /// set-up. The fade finds every renderer below the hint, the halo included.
+        /// </summary>
         public ButtonFade Add(string text)
         {
             var hint = new GameObject("Hint " + text, m_Root);
-            var line = new SceneryText(text, m_Base + new Vector2(0f, LINE_STEP * m_Count++), 0f, LINE_SCALE, HINT_COLOR);
-            SceneryTextPrefab.Create(line, hint.transform, m_Glyphs);
+            Vector2 at = m_Base + new Vector2(0f, LINE_STEP * m_Count++);
+            AddGlow(hint.transform, at, m_Glyphs.MeasureLine(text) * LINE_SCALE / m_Glyphs.height);
+            var line = new SceneryText(text, at, 0f, LINE_SCALE, HINT_COLOR);
+            Outline(SceneryTextPrefab.Create(line, hint.transform, m_Glyphs));
             return hint.AddComponent<ButtonFade>();
+        }
+
+        private static void AddGlow(Transform hint, Vector2 at, float width)
+        {
+            var glow = new GameObject("Glow", hint);
+            glow.transform.position = new Vector3(at, 0f);
+            glow.transform.localScale = new Vector3(width * GLOW_WIDTH, LINE_SCALE * GLOW_HEIGHT, 1f);
+            SpriteRenderer r = glow.AddComponent<SpriteRenderer>();
+            r.sprite = Sprite.SoftCircle;
+            r.material = new Material(Shader.Default) { color = GLOW_COLOR, blend = BlendMode.Additive };
+            r.sortingOrder = LetterLook.SCENERY_ORDER - 1;
+            glow.AddComponent<MobileGlowToggle>();
+        }
+
+        private static void Outline(GameObject line)
+        {
+            var material = new Material(Shader.Find(OUTLINE_SHADER));
+            foreach (SpriteRenderer r in line.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                r.sharedMaterial = material;
+            StaticOutlineSize outline = line.AddComponent<StaticOutlineSize>();
+            outline.m_OriginalShader = material.shader;
+            outline.m_MobileShader = Shader.Default;
         }
     }
 }

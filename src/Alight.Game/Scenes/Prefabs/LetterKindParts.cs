@@ -21,10 +21,10 @@ public static class LetterKindParts
     /// </summary>
     public const float SYMBOL_START_SCALE = TimedGrow.SYMBOL_SCALE * 1.2f;
     /// <summary>Width of the symbol's cross, in letter heights.</summary>
-    private const float SYMBOL_SIZE = 0.45f;
+    private const float SYMBOL_SIZE = 0.3f;
     /// <summary>Thickness of the cross's strokes, as a share of its width.</summary>
     private const float SYMBOL_STROKE = 0.28f;
-    private static readonly Color SYMBOL_COLOR = new(0.55f, 1f, 0.6f, 0.95f);
+    private static readonly Color SYMBOL_COLOR = new(0.55f, 1f, 0.65f, 0.8f);
 
     /// <summary>
     /// A disabled growing part at the letter's centre, at scale 1, with a cross that shrinks away
@@ -36,6 +36,7 @@ public static class LetterKindParts
         go.transform.localPosition = Vector3.Zero;
         TimedGrow part = go.AddComponent<TimedGrow>();
         part.enabled = false;
+        go.AddComponent<GrowingBarSizes>();
         part.m_Symbols = new[] { AddSymbol(letter, scale) };
         return part;
     }

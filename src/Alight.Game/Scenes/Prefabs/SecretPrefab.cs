@@ -22,9 +22,9 @@ public static class SecretPrefab
     public const string BURST_NAME = "Burst";
 
     /// <summary>Radius of the trigger, world units.</summary>
-    public const float RADIUS = 0.45f;
+    public const float RADIUS = 0.6f;
     /// <summary>Tip-to-tip size of the star, world units.</summary>
-    private const float STAR_SIZE = 0.9f;
+    private const float STAR_SIZE = 1.2f;
     /// <summary>World units the star's quad reaches past it on each side, room for the glow.</summary>
     private const float GLOW_MARGIN = 0.45f;
     /// <summary>Stars on: the star and its glow.</summary>
@@ -79,10 +79,10 @@ public static class SecretPrefab
         ps.playOnAwake = true;
         ps.loop = true;
         ps.duration = 1f;
-        ps.emissionRate = 6f;
+        ps.emissionRate = 10f;
         ps.startLifetime = new MinMax(0.8f, 1.6f);
         ps.startSpeed = new MinMax(0.1f, 0.35f);
-        ps.startSize = new MinMax(0.08f, 0.22f);
+        ps.startSize = new MinMax(0.12f, 0.3f);
         ps.shape = ParticleShape.Circle;
         ps.shapeRadius = RADIUS;
         ps.startColor = new ParticleColor(GOLD, new Color(1f, 0.95f, 0.8f, 0.8f));
@@ -91,7 +91,7 @@ public static class SecretPrefab
             new GradientKey(0.3f, Color.white),
             new GradientKey(1f, new Color(1f, 1f, 1f, 0f)));
         ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.maxParticles = 16;
+        ps.maxParticles = 24;
         return ps;
     }
 

@@ -30,9 +30,9 @@ public sealed class MobileLetterGlow : Behaviour
     }
 
     /// <summary>
-    /// The menu's Stars switch (title scene). Materials are numbered from 0 within each renderer,
-    /// so every renderer takes the first recorded entries: the title's letters all share one
-    /// look, and that keeps them alike.
+    /// The menu's Stars switch (title scene), on <paramref name="obj"/> and everything under it.
+    /// Materials are numbered from 0 within each renderer, so every renderer takes the first
+    /// recorded entries; a glow placed under each bar of its own makes that entry the bar's.
     /// </summary>
     public void SetUpGlow(Transform obj, bool stars)
     {
