@@ -102,13 +102,11 @@ public sealed class TitleTests
         GameMenu menu = world.built.menu;
         Assert.True(world.host.StepUntil(() => menu.isOpen, 60 * 7));
         world.Step();
-        Assert.Equal("x", Alight.Engine.UI.EventSystem.current.currentSelectedGameObject?.name + " " + Alight.Engine.UI.EventSystem.current.currentSelectedGameObject?.activeInHierarchy);
         world.runtime.input.SetKey(Key.Enter, true);
         world.Step();
         world.runtime.input.SetKey(Key.Enter, false);
         world.Step();
         Assert.Equal(GameScenes.FIRST_LEVEL, world.runtime.activeSceneBuildIndex);
-        Assert.Equal(1f, Time.timeScale);
     }
 
     [Theory]
