@@ -39,7 +39,8 @@ public static class CreditsSceneBuilder
     private const float FLOOR_SCALE = 6f;
     /// <summary>The floor covers the middle of the view; past its ends the player drops out and comes back from the top.</summary>
     private const float FLOOR_WIDTH = 48f;
-    public static readonly Vector2 PLAYER_START = new(-20f, FLOOR_TOP + 0.3f);
+    /// <summary>On the middle dash, clear of the touch controls in the lower corners.</summary>
+    public static readonly Vector2 PLAYER_START = new(0f, FLOOR_TOP + 0.3f);
 
     public const int SUMMARY_ORDER = MenuCanvasPrefab.MENU_ORDER - 1;
     private const int SUMMARY_FONT = 36;
@@ -54,7 +55,7 @@ public static class CreditsSceneBuilder
         j.Append("{ \"name\": \"Credits\", \"music\": ").Append(MusicTracks.CREDITS).Append(',');
         // Wider than any view, so the camera's limits never move it and the player never dies at an edge.
         j.Append(" \"limits\": { \"x\": -90, \"y\": -40, \"width\": 180, \"height\": 80 },");
-        j.Append(" \"player\": { \"x\": ").Append(TitleSceneBuilder.F(PLAYER_START.X)).Append(", \"y\": ").Append(TitleSceneBuilder.F(PLAYER_START.Y)).Append(" },");
+        j.Append(" \"player\": { \"x\": ").Append(StillSceneParts.F(PLAYER_START.X)).Append(", \"y\": ").Append(StillSceneParts.F(PLAYER_START.Y)).Append(" },");
         j.Append(" \"words\": [");
         foreach ((string text, float scale, float y) in LINES) Word(j, text, y, scale);
         Word(j, floor, floorMiddle, FLOOR_SCALE);
@@ -63,8 +64,8 @@ public static class CreditsSceneBuilder
     }
 
     private static void Word(StringBuilder j, string text, float y, float scale) =>
-        j.Append(" { \"text\": \"").Append(text).Append("\", \"x\": 0, \"y\": ").Append(TitleSceneBuilder.F(y))
-         .Append(", \"scale\": ").Append(TitleSceneBuilder.F(scale)).Append(", \"body\": \"static\" },");
+        j.Append(" { \"text\": \"").Append(text).Append("\", \"x\": 0, \"y\": ").Append(StillSceneParts.F(y))
+         .Append(", \"scale\": ").Append(StillSceneParts.F(scale)).Append(", \"body\": \"static\" },");
 
     public static BuiltScene Build(GlyphSet? glyphs = null)
     {
@@ -74,12 +75,12 @@ public static class CreditsSceneBuilder
 
         SoundPlayerPrefab.Create(layout.music);
         new GameObject("Save Load").AddComponent<SaveLoad>();
-        CameraRigPrefab.Rig camera = TitleSceneBuilder.StillCamera(layout.limits, VIEW_CENTRE, VIEW_ZOOM);
+        CameraRigPrefab.Rig camera = StillSceneParts.StillCamera(layout.limits, VIEW_CENTRE, VIEW_ZOOM);
         GameMenu menu = MenuCanvasPrefab.Create(MenuScene.Credits, null, null);
         Credits credits = menu.gameObject.AddComponent<Credits>();
         SceneData state = new GameObject("Scene Data").AddComponent<SceneData>();
-        List<PlatformBehavior> letters = TitleSceneBuilder.MakeLetters(layout, glyphs);
-        FallingStarsPrefab.Create(TitleSceneBuilder.SkyOf(VIEW_CENTRE, VIEW_ZOOM), splash: false);
+        List<PlatformBehavior> letters = StillSceneParts.MakeLetters(layout, glyphs);
+        FallingStarsPrefab.Create(StillSceneParts.SkyOf(VIEW_CENTRE, VIEW_ZOOM), splash: false);
         MakeSummary(credits);
 
         PlayerMovement player = PlayerPrefab.Create(layout.playerStart, layout.playerRotation);
@@ -90,10 +91,10 @@ public static class CreditsSceneBuilder
         menu.m_Input = input;
         credits.m_Input = input;
         credits.m_Player = player.body2D;
-        TitleSceneBuilder.Fill(state, menu, camera, player);
+        StillSceneParts.Fill(state, menu, camera, player);
         new GameObject("Test Reset").AddComponent<TestReset>();
 
-        return TitleSceneBuilder.Describe(layout, SceneRole.Credits, camera, menu, player, letters);
+        return StillSceneParts.Describe(layout, SceneRole.Credits, camera, menu, player, letters);
     }
 
     /// <summary>All-time secrets top left, the combined best top right; the session's figures under them, hidden.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Alight.Engine;
@@ -22,8 +21,6 @@ public static class TitleSceneBuilder
     /// <summary>Half the view's height, units: the camera stands still on the whole picture.</summary>
     public const float VIEW_ZOOM = 18f;
     public static readonly Vector2 VIEW_CENTRE = Vector2.Zero;
-    /// <summary>Widest screen the sky is made for; narrower ones simply see less of it.</summary>
-    public const float WIDEST_ASPECT = 2.4f;
 
     public const string NAME = "ALIGHT";
     private const float NAME_HEIGHT = 9f;
@@ -53,9 +50,9 @@ public static class TitleSceneBuilder
         var j = new StringBuilder();
         j.Append("{ \"name\": \"Title\", \"music\": ").Append(MusicTracks.TITLE).Append(',');
         j.Append(" \"limits\": { \"x\": -90, \"y\": -40, \"width\": 220, \"height\": 80 },");
-        j.Append(" \"player\": { \"x\": ").Append(F(PLAYER_START.X)).Append(", \"y\": ").Append(F(PLAYER_START.Y)).Append(" },");
-        j.Append(" \"words\": [ { \"text\": \"").Append(floor).Append("\", \"x\": ").Append(F(FLOOR_LEFT + floorWidth * 0.5f))
-         .Append(", \"y\": ").Append(F(floorMiddle)).Append(", \"scale\": ").Append(F(FLOOR_SCALE)).Append(", \"body\": \"static\" } ] }");
+        j.Append(" \"player\": { \"x\": ").Append(StillSceneParts.F(PLAYER_START.X)).Append(", \"y\": ").Append(StillSceneParts.F(PLAYER_START.Y)).Append(" },");
+        j.Append(" \"words\": [ { \"text\": \"").Append(floor).Append("\", \"x\": ").Append(StillSceneParts.F(FLOOR_LEFT + floorWidth * 0.5f))
+         .Append(", \"y\": ").Append(StillSceneParts.F(floorMiddle)).Append(", \"scale\": ").Append(StillSceneParts.F(FLOOR_SCALE)).Append(", \"body\": \"static\" } ] }");
         return LevelFile.Parse(j.ToString(), "title", glyphs);
     }
 
@@ -67,15 +64,15 @@ public static class TitleSceneBuilder
 
         SoundPlayerPrefab.Create(layout.music);
         new GameObject("Save Load").AddComponent<SaveLoad>();
-        CameraRigPrefab.Rig camera = StillCamera(layout.limits, VIEW_CENTRE, VIEW_ZOOM);
+        CameraRigPrefab.Rig camera = StillSceneParts.StillCamera(layout.limits, VIEW_CENTRE, VIEW_ZOOM);
         GameMenu menu = MenuCanvasPrefab.Create(MenuScene.Title, null, null);
         // The opening opens the menu when it is over.
         menu.enabled = false;
         Splash splash = menu.gameObject.AddComponent<Splash>();
         SceneData state = new GameObject("Scene Data").AddComponent<SceneData>();
-        List<PlatformBehavior> letters = MakeLetters(layout, glyphs);
+        List<PlatformBehavior> letters = StillSceneParts.MakeLetters(layout, glyphs);
         GlowTextPrefab.Create(NAME, NAME_CENTRE, NAME_HEIGHT, null, glyphs);
-        FallingStarsPrefab.Create(SkyOf(VIEW_CENTRE, VIEW_ZOOM), splash: true, s_StarRates);
+        FallingStarsPrefab.Create(StillSceneParts.SkyOf(VIEW_CENTRE, VIEW_ZOOM), splash: true, s_StarRates);
 
         PlayerMovement player = PlayerPrefab.Create(layout.playerStart, layout.playerRotation);
         PlayerInput input = player.GetComponent<PlayerInput>()!;
@@ -85,65 +82,9 @@ public static class TitleSceneBuilder
         move.enabled = false;
         splash.m_Player = move;
         menu.m_Input = input;
-        Fill(state, menu, camera, player);
+        StillSceneParts.Fill(state, menu, camera, player);
         new GameObject("Test Reset").AddComponent<TestReset>();
 
-        return Describe(layout, SceneRole.Title, camera, menu, player, letters);
+        return StillSceneParts.Describe(layout, SceneRole.Title, camera, menu, player, letters);
     }
-
-    // ---------------------------------------------------------------- shared with the credits
-
-    /// <summary>A camera that holds one picture: no director, no follow, no zoom; the view centred at <paramref name="centre"/>.</summary>
-    internal static CameraRigPrefab.Rig StillCamera(Rect limits, Vector2 centre, float zoom)
-    {
-        CameraRigPrefab.Rig camera = CameraRigPrefab.Create(limits, centre, withDirector: false);
-        camera.follow.enabled = false;
-        camera.zoom.enabled = false;
-        camera.rig.zoom = zoom;
-        camera.rig.position2D = centre;
-        return camera;
-    }
-
-    /// <summary>The area a sky must cover for a view of half-height <paramref name="zoom"/> on the widest screen.</summary>
-    internal static Rect SkyOf(Vector2 centre, float zoom)
-    {
-        float width = 2f * zoom * WIDEST_ASPECT;
-        return new Rect(centre.X - width * 0.5f, centre.Y - zoom, width, 2f * zoom);
-    }
-
-    internal static List<PlatformBehavior> MakeLetters(LevelData level, GlyphSet glyphs)
-    {
-        var root = new GameObject("Letters");
-        var letters = new List<PlatformBehavior>(level.letters.Count);
-        foreach (LetterSpec spec in level.letters) letters.Add(LetterPrefab.Create(spec, root.transform, glyphs));
-        return letters;
-    }
-
-    internal static void Fill(SceneData state, GameMenu menu, CameraRigPrefab.Rig camera, PlayerMovement player)
-    {
-        state.m_Menu = menu;
-        state.m_CamState = camera.director;
-        state.m_Shake = camera.shake;
-        state.m_Input = player.GetComponent<PlayerInput>();
-        state.m_PlayerBody = player.body2D;
-        state.m_PlayerEffects = player.GetComponent<PlayerEffects>();
-    }
-
-    internal static BuiltScene Describe(LevelData layout, SceneRole role, CameraRigPrefab.Rig camera, GameMenu menu, PlayerMovement player, List<PlatformBehavior> letters) => new()
-    {
-        level = layout,
-        role = role,
-        rig = camera.rig,
-        director = camera.director,
-        shake = camera.shake,
-        follow = camera.follow,
-        overviewFollow = camera.overviewFollow,
-        zoom = camera.zoom,
-        overviewZoom = camera.overviewZoom,
-        menu = menu,
-        player = player,
-        letters = letters,
-    };
-
-    internal static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }

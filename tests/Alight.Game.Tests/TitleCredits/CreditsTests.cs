@@ -81,6 +81,26 @@ public sealed class CreditsTests
 
 public sealed class CreditsTeleportTests
 {
+    [Fact]
+    public void TheCreditsPlayerLeavingOnTheRightFallsOnFromTheLeft()
+    {
+        using var world = new TitleCreditsWorld();
+        world.Load(GameScenes.CREDITS);
+        // Straight to the running part: no still picture.
+        world.Find<Credits>().enabled = false;
+        PlayerMovement player = world.built.player!;
+        Rect view = Camera2D.GetViewRectAsWorldSpace(world.built.rig.gameCamera);
+        player.transform.position = new Vector3(view.xMax + 0.5f, view.center.Y, 0f);
+        world.Step();
+        world.Step(10);
+
+        Vector2 p = player.transform.position.XY();
+        Assert.InRange(p.X, view.x, view.x + 2f);
+        Assert.True(p.Y < view.center.Y, "the player should fall on, not stand where it came back");
+        Assert.True(player.gameObject.activeSelf);
+    }
+
+
     /// <summary>
     /// Offsets from the view's top-right corner (positive: outside) and the axis that wraps: 'x', 'y'
     /// or none. The view and the offsets are exact in binary, so the tie is a true tie.

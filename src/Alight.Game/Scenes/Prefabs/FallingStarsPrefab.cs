@@ -70,7 +70,6 @@ public static class FallingStarsPrefab
         ps.useUnscaledTime = true;
         ps.sortingOrder = SKY_ORDER;
         ps.maxParticles = 400;
-        ps.randomSeed = (uint)(7919 * (layer + 1));
         Prefill(ps, width, fall, rate * lifetime);
     }
 
