@@ -2,7 +2,6 @@ using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Physics;
 using Alight.Game.Scenes.Levels;
-using Alight.Game.Scenes.Placeholders;
 using Alight.Game.Scenes.Prefabs;
 using Skyglass.Focus;
 
@@ -55,7 +54,6 @@ public static class LevelSceneBuilder
 
         Frame(camera, player, letters, isLevel);
         Fill(state, menu, camera, player);
-        if (role == SceneRole.Credits) AddStartPrompt();
 
         return new BuiltScene
         {
@@ -149,6 +147,4 @@ public static class LevelSceneBuilder
         state.m_PlayerEffects = player?.GetComponent<PlayerEffects>();
     }
 
-    /// <summary>Until the credits have their own sequence, whose end opens their menu, Enter goes back to the title.</summary>
-    private static void AddStartPrompt() => new GameObject("Start Prompt").AddComponent<StartPrompt>().toTitle = true;
 }

@@ -110,6 +110,40 @@ public sealed class GrowTests
         Assert.Equal(0, world.level.remainingPlatforms);
     }
 
+    /// <summary>
+    /// A second touch of one body in a step is pushed again unless its normal is more than about
+    /// 138.6° (cosine −0.75) from the body's first; another body is never pinched.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true, true)]
+    [InlineData(90f, true, true)]
+    [InlineData(135f, true, true)]
+    [InlineData(142f, true, false)]
+    [InlineData(180f, true, false)]
+    [InlineData(180f, false, true)]
+    public void A_second_touch_in_a_step_is_pushed_again_unless_it_faces_the_first(float degrees, bool sameBody, bool pushed)
+    {
+        using var world = new LetterWorld();
+        Physics2D.gravity = Vector2.Zero;
+        Grower g = Grower.Build(world, RigidbodyType2D.Static, parts: 1);
+        Rigidbody2D first = world.Box(new Vector2(30f, 0f), Vector2.One).GetComponent<Rigidbody2D>()!;
+        Rigidbody2D second = sameBody ? first : world.Box(new Vector2(-30f, 0f), Vector2.One).GetComponent<Rigidbody2D>()!;
+        world.Step();
+        g.letter.AttachedActivate(Vector2.Zero, Vector2.UnitY);
+        TimedGrow part = g.parts[0];
+        world.StepUntil(() => part.growing, 120, "growing");
+        Vector3 reached = part.transform.localScale;
+
+        Assert.True(part.CanGrow(first, Vec.Up));
+        Assert.Equal(pushed, part.CanGrow(second, Vec.Rotate(Vec.Up, degrees)));
+
+        Assert.Equal(pushed, part.enabled);
+        float oneStep = TimedGrow.SCALE_ADDED * Time.fixedDeltaTime / TimedGrow.GROW_TIME;
+        AssertNear(pushed ? reached : reached - new Vector3(oneStep), part.transform.localScale);
+        // A pinched part refuses every later touch.
+        Assert.Equal(pushed, part.CanGrow(first, Vec.Up));
+    }
+
     [Fact]
     public void A_body_pinched_between_opposite_faces_stops_the_growth_that_step_one_step_smaller()
     {

@@ -73,7 +73,7 @@ public sealed class GrowCollide : Behaviour
         if (m_LocalPos == 0f) return push;
         Vector2 r = OutwardFromParent() * m_LocalPos;
         float k = Phys.Cos(r, n) + m_MinAngle;
-        if (k > 0f && r != Vector2.Zero) push -= r * k;
+        if (k > 0f && !r.ApproxEquals(Vector2.Zero)) push -= r * k;
         return push;
     }
 

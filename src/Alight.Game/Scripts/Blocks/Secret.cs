@@ -35,6 +35,7 @@ public sealed class Secret : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision) => Find();
 
+    // The secret's collider is usually a trigger, so nothing bounces off it: an overlap finds it too.
     protected override void OnTriggerEnter2D(Collider2D other) => Find();
 
     /// <summary>The menu's Stars switch: <paramref name="stars"/> is the new setting.</summary>

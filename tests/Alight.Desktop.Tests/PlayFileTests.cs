@@ -1,0 +1,106 @@
+using Alight.Desktop.Hosting;
+
+namespace Alight.Desktop.Tests;
+
+/// <summary>Level files (--level) and recorded runs (--record, --replay, --report) on the command line.</summary>
+public class PlayFileTests
+{
+    [Theory]
+    [InlineData("--level a.json", "level=a.json record= replay= report=False")]
+    [InlineData("--record out.run --scene 2", "level= record=out.run replay= report=False")]
+    [InlineData("--replay r.run --headless --report", "level= record= replay=r.run report=True")]
+    [InlineData("--level a.json --replay r.run", "level=a.json record= replay=r.run report=False")]
+    public void Accepts(string line, string expected)
+    {
+        Assert.True(Options.TryParse(Split(line), out Options o, out string error), error);
+        Assert.Equal(expected, $"level={o.levelFile} record={o.recordFile} replay={o.replayFile} report={o.report}");
+    }
+
+    [Theory]
+    [InlineData("--level a.json --scene 2", "--level plays its file as level 1")]
+    [InlineData("--replay r.run --sandbox", "--replay starts in the run's own scene")]
+    [InlineData("--record a.run --headless", "--record records what is played in the window")]
+    [InlineData("--record a.run --replay b.run", "--record records what is played in the window")]
+    [InlineData("--report", "--report needs --replay and --headless")]
+    [InlineData("--replay r.run --report", "--report needs --replay and --headless")]
+    public void Rejects(string line, string expectedError)
+    {
+        Assert.False(Options.TryParse(Split(line), out _, out string error));
+        Assert.Contains(expectedError, error);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_shipped_run_replays_headless_to_a_win(int level)
+    {
+        string run = Path.Combine(ContentFolder(), "Runs", $"{level:00}.run");
+        ProgramRun result = DesktopProgram.Run(WithData("--replay", run, "--headless", "--report"));
+
+        Assert.True(result.exitCode == ExitCodes.OK, result.output);
+        string report = Assert.Single(result.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith('{'));
+        Assert.StartsWith($"{{\"scene\":{level},\"won\":true,", report);
+    }
+
+    [Fact]
+    public void A_bad_level_file_stops_the_program_naming_the_file_and_the_field()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"alight-bad-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, "{ \"limits\": { \"x\": 0, \"y\": 0, \"width\": 10, \"height\": 10 }, \"player\": { \"x\": 1, \"y\": 1 }, \"letters\": [ { \"glyph\": \"%\", \"x\": 2, \"y\": 2 } ] }");
+        try
+        {
+            ProgramRun result = DesktopProgram.Run(WithData("--level", file, "--headless", "--frames", "5"));
+            Assert.True(result.exitCode == ExitCodes.FATAL, result.output);
+            Assert.Contains($"{Path.GetFileName(file)}: letters[0].glyph: unknown '%'", result.stderr);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_run_stops_the_program_naming_the_line()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"alight-bad-{Guid.NewGuid():N}.run");
+        File.WriteAllText(file, "alight-run 1 scene=1\n0 1 0 0\n5 2 0 0\n");
+        try
+        {
+            ProgramRun result = DesktopProgram.Run(WithData("--replay", file, "--headless"));
+            Assert.True(result.exitCode == ExitCodes.FATAL, result.output);
+            Assert.Contains("line 3: bad input.x \"2\"", result.stderr);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_window_run_is_recorded_from_its_first_scene()
+    {
+        if (!DisplayCheck.HasDisplay()) return; // needs a window; CI runs the tests under xvfb-run
+        string file = Path.Combine(Path.GetTempPath(), $"alight-record-{Guid.NewGuid():N}.run");
+        try
+        {
+            ProgramRun result = DesktopProgram.Run(WithData("--scene", "2", "--record", file, "--frames", "20"));
+            Assert.True(result.exitCode == ExitCodes.OK, result.output);
+            Assert.StartsWith("alight-run 1 scene=2\n", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static string ContentFolder() => Path.Combine(Path.GetDirectoryName(DesktopProgram.ProgramPath)!, "Content");
+
+    private static List<string> WithData(params string[] args)
+    {
+        var list = new List<string>(args) { "--data-dir", Path.Combine(Path.GetTempPath(), "alight-desktop-tests", Guid.NewGuid().ToString("N")) };
+        return list;
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
