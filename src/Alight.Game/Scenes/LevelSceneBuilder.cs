@@ -146,5 +146,4 @@ public static class LevelSceneBuilder
         state.m_PlayerBody = player?.body2D;
         state.m_PlayerEffects = player?.GetComponent<PlayerEffects>();
     }
-
 }

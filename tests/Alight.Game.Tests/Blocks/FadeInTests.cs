@@ -125,6 +125,60 @@ public sealed class FadeInTests
         }
     }
 
+    /// <summary>Made with Stars off, a letter has no sizes until the switch turns Stars on; the switch then follows the fade's state.</summary>
+    [Theory]
+    [InlineData(false, LetterLook.SHADER, LetterLook.CHEAP_SHADER)]
+    [InlineData(true, LetterLook.LIT_SHADER, LetterLook.CHEAP_LIT_SHADER)]
+    public void The_stars_switch_puts_each_material_on_the_shader_of_the_mode_and_the_fade(bool glowing, string starsOn, string starsOff)
+    {
+        using var world = new LetterWorld(stars: false);
+        // 20 mass units: the glow extent is 0.35 × 20 + 12 = 19.
+        PlatformBehavior letter = world.Letter(new LetterSpec { glyph = 'E', position = Vector2.Zero, scale = 2f, mass = 20f, gravityScale = 0f });
+        FadeIn fade = letter.GetComponent<FadeIn>()!;
+        Material m = fade.materials[0];
+        Assert.False(m.HasProperty(FadeIn.SIZE_STRING));
+        if (glowing)
+        {
+            letter.Light();
+            world.StepUntil(() => fade.glowing, 60, "glowing");
+        }
+
+        fade.SwitchShaders(true);
+        Assert.Equal(starsOn, m.shader.name);
+        Vector4 size = m.GetVector(FadeIn.SIZE_STRING);
+        AssertNear(new Vector4((size.X + 19f) / size.X, (size.Y + 19f) / size.Y, 20f, 20f), m.GetVector(FadeIn.GLOW_STRING));
+
+        fade.SwitchShaders(false);
+        foreach (Material each in fade.materials) Assert.Equal(starsOff, each.shader.name);
+    }
+
+    [Fact]
+    public void A_letter_already_opaque_fades_at_rate_0_and_only_switches_shader_at_the_end()
+    {
+        using var world = new LetterWorld();
+        world.runtime.MakeCurrent();
+        PlatformBehavior letter = LetterPrefab.Create(Letter(Vector2.Zero));
+        foreach (SpriteRenderer r in letter.gameObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            Color c = r.material.color;
+            c.a = 1f;
+            r.material.color = c;
+        }
+        world.runtime.FlushPendingAwake();
+        FadeIn fade = letter.GetComponent<FadeIn>()!;
+
+        letter.Light();
+        world.Step(24);
+        Assert.False(fade.glowing);
+        foreach (Material m in fade.materials)
+        {
+            Assert.Equal(1f, m.color.a);
+            Assert.Equal(LetterLook.SHADER, m.shader.name);
+        }
+        world.StepUntil(() => fade.glowing, 60, "glowing");
+        Assert.Equal(LetterLook.LIT_SHADER, fade.materials[0].shader.name);
+    }
+
     private static void AssertNear(Vector4 expected, Vector4 actual) =>
         Assert.True(Vector4.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -248,4 +248,19 @@ public class EffectsTests
         world.Step();
         Assert.False(effects.m_LeftJet.isPlaying);
     }
+
+    [Fact]
+    public void A_frozen_player_stops_its_jets_though_the_stick_is_held()
+    {
+        PlayerWorld world = PlayerWorld.OnFloor();
+        PlayerEffects effects = world.player.GetComponent<PlayerEffects>()!;
+        world.Hold(1f);
+        world.Step(5);
+        Assert.True(effects.m_LeftJet!.isPlaying);
+
+        world.body.bodyType = RigidbodyType2D.Static;   // what disabling the player does to its body
+        world.Step();
+        Assert.False(effects.m_LeftJet.isPlaying);
+        Assert.False(effects.m_RightJet!.isPlaying);
+    }
 }

@@ -73,6 +73,20 @@ public class JumpTests
         else Assert.True(world.velocity.Y < before, $"kicked: {before} -> {world.velocity.Y}");
     }
 
+    [Fact]
+    public void After_running_off_a_ledge_grounded_and_standing_hold_until_the_window_closes()
+    {
+        PlayerWorld world = RunOffLedge();
+        long armedAt = UntilLeft(world);
+
+        // Step armedAt set the window and no later summary sees a contact: steps armedAt + 6 and + 7
+        // run 0.198 s and 0.231 s after it.
+        world.Step((int)(armedAt + 7 - world.steps));
+        Assert.True(world.player.grounded && world.player.standing);
+        world.Step();
+        Assert.False(world.player.grounded || world.player.standing);
+    }
+
     // ---------------------------------------------------------------- the buffer before landing
 
     private static PlayerWorld Drop()
@@ -243,6 +257,43 @@ public class JumpTests
         Vector2 push = block.velocity * blockMass / DT;
         Assert.Equal(expected.X, push.X, MathF.Abs(expected.X) * 0.01f + 1f);
         Assert.Equal(expected.Y, push.Y, MathF.Abs(expected.Y) * 0.01f + 1f);
+    }
+
+    /// <summary>An upright player inside an attach zone hanging from a static block, floating still.</summary>
+    private static PlayerWorld InAttachZone()
+    {
+        var world = new PlayerWorld();
+        Rigidbody2D block = world.Box("Block", new Vector2(0f, 14f), new Vector2(4f, 1f));
+        var zone = new GameObject("Zone", block.transform) { layer = PlayerMovement.ATTACHED_LAYER };
+        zone.transform.localPosition = new Vector3(0f, -5f, 0f);
+        BoxCollider2D trigger = zone.AddComponent<BoxCollider2D>();
+        trigger.size = new Vector2(4f, 3f);
+        trigger.isTrigger = true;
+        world.AddPlayer(new Vector2(0f, 9f));
+        world.player.gravity = 0f;
+        world.Step(2);
+        return world;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Right_after_a_jump_the_surface_just_left_does_not_reopen_the_window(bool zone)
+    {
+        PlayerWorld world = zone ? InAttachZone() : PlayerWorld.OnFloor();
+        Assert.Equal(zone, world.player.attachedJump);
+        world.PressJump();
+        world.Step();
+        Assert.False(world.input.jump);
+        // The floor is still reported after the jump step; the zone still overlaps the player.
+        if (!zone) Assert.True(world.player.collidedThisFrame);
+
+        float before = world.velocity.Y;
+        world.PressJump();
+        world.Step();
+        Assert.True(world.input.jump, "jumped again off the surface it just left");
+        // At most the held jump's lift of 1.6 units/s, not a second kick of about 18.
+        Assert.True(world.velocity.Y < before + 5f, $"kicked again: {before} -> {world.velocity.Y}");
     }
 
     // ---------------------------------------------------------------- carry

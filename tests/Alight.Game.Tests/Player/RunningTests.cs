@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Alight.Game.Tests.Player;
 
 /// <summary>Running and surface friction, in the real loop with real physics.</summary>
@@ -70,5 +72,32 @@ public class RunningTests
             Assert.Equal(expected, speed / previous, 1e-3f);
             previous = speed;
         }
+    }
+
+    /// <summary>
+    /// Upright against the left face (x = 0) of a tall wall, in the air (neither ground nor standing),
+    /// then moving along the wall at <paramref name="vy"/> with the stick at <paramref name="stick"/>.
+    /// Gravity is off so the one step's change is the wall drag alone.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, -10f, 2f * 250f)]   // sliding down, pushing into the wall: clings
+    [InlineData(0f, -10f, 50f)]         // no command: light
+    [InlineData(-1f, -10f, 50f)]        // pushing away from the wall: light
+    [InlineData(1f, 10f, 50f)]          // moving up: light
+    public void Touching_a_wall_in_the_air_drags_hard_only_while_sliding_down_into_it(float stick, float vy, float drag)
+    {
+        var world = new PlayerWorld();
+        world.Box("Wall", new Vector2(1f, 0f), new Vector2(2f, 400f));
+        world.AddPlayer(new Vector2(-1f, 0f));
+        world.player.gravity = 0f;
+        world.Hold(1f);
+        world.Settle(10);
+        Assert.True(world.player.collidedThisFrame);
+        Assert.False(world.player.grounded || world.player.standing);
+
+        world.body.velocity = new Vector2(0f, vy);
+        world.Hold(stick);
+        world.Step();
+        Assert.Equal(1f - 0.6f * drag * DT * DT, world.velocity.Y / vy, 1e-3f);
     }
 }

@@ -131,6 +131,10 @@ public class TutorialTests
         Assert.True(Visible(level.zoom));
         Assert.True(Visible(level.light));
 
+        world.scenes.input.input = new Vector2(5e-6f, 0f);
+        world.Step();
+        Assert.True(level.move.m_FadeIn);
+
         world.scenes.input.input = new Vector2(1f, 0f);
         world.scenes.input.zoomout = true;
         world.Step(40);

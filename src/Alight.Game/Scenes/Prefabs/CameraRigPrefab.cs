@@ -56,8 +56,8 @@ public static class CameraRigPrefab
 
         // The director needs the shake beside it when it wakes, so the shake comes first.
         Shake shake = go.AddComponent<Shake>();
-        shake.scale = SHAKE_SCALE;
-        shake.maximumShakeForce = SHAKE_MAXIMUM;
+        shake.m_Scale = SHAKE_SCALE;
+        shake.m_MaxShakeForce = SHAKE_MAXIMUM;
         SmoothFollow follow = go.AddComponent<SmoothFollow>();
         follow.speed = PLAY_FOLLOW_SPEED;
         ZoomToFit zoom = go.AddComponent<ZoomToFit>();
@@ -65,7 +65,7 @@ public static class CameraRigPrefab
         SmoothFollow overviewFollow = go.AddComponent<SmoothFollow>();
         overviewFollow.speed = OVERVIEW_FOLLOW_SPEED;
         overviewFollow.stillThreshold = OVERVIEW_STILL;
-        overviewFollow.movingThreshold = OVERVIEW_MOVING;
+        overviewFollow.m_MovingThreshold = OVERVIEW_MOVING;
         ZoomToFit overviewZoom = go.AddComponent<ZoomToFit>();
         overviewZoom.speed = OVERVIEW_ZOOM_SPEED;
         overviewZoom.stillThreshold = OVERVIEW_ZOOM_STILL;

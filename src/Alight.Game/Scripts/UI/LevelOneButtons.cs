@@ -26,7 +26,8 @@ public sealed class LevelOneButtons : Behaviour
             return;
         }
         if (m_Input == null) return;
-        if (m_Input.input != Vector2.Zero) m_Move?.FadeOut();
+        // A command within a hair of zero is no movement: the same closeness every vector test uses.
+        if (!m_Input.input.ApproxEquals(Vector2.Zero)) m_Move?.FadeOut();
         if (m_Input.jumpHeld) m_Jump?.FadeOut();
         if (m_Input.zoomout) m_Zoom?.FadeOut();
     }

@@ -14,10 +14,11 @@ public sealed class Shake : Alight.Engine.Behaviour
     public const float TIME_TO_RESET = 2.0f;
 
     private Camera2D? m_Camera2D;
-    /// <summary>Kick size per unit of force, in units of the orthographic size.</summary>
-    private float m_Scale = 0.5f;
+    /// <summary>Kick size per unit of force, in units of the orthographic size. Scene-set.</summary>
+    internal float m_Scale = 0.5f;
     private float m_MinForceToShake = 30f;
-    private float m_MaxShakeForce = 100f;
+    /// <summary>Largest kick, in units of the orthographic size. Scene-set.</summary>
+    internal float m_MaxShakeForce = 100f;
     /// <summary>The kick applied this frame, in units of the orthographic size.</summary>
     private Vector2 m_ShakeOffset;
     /// <summary>Game-clock time at which the last kick's reset period ends; −1 when none.</summary>
@@ -39,27 +40,13 @@ public sealed class Shake : Alight.Engine.Behaviour
         set => m_MinForceToShake = value;
     }
 
-    /// <summary>Kick size per unit of force. Scene-set.</summary>
-    public float scale
-    {
-        get => m_Scale;
-        set => m_Scale = value;
-    }
-
-    /// <summary>Largest kick, in units of the orthographic size. Scene-set.</summary>
-    public float maximumShakeForce
-    {
-        get => m_MaxShakeForce;
-        set => m_MaxShakeForce = value;
-    }
-
     public Vector2 shakeOffset => m_ShakeOffset;
 
     /// <summary>The force of the latest request, whether or not it shook; (0, 0) until one comes.</summary>
     public Vector2 requestedForce { get; private set; }
 
     /// <summary>Game-clock end of the last kick's reset period; −1 when none.</summary>
-    public float resetTime => m_Timer;
+    internal float resetTime => m_Timer;
 
     /// <summary>Asks for a kick in the direction of <paramref name="force"/>, sized by its strength.</summary>
     public void ShakeCamera(Vector2 force)

@@ -20,8 +20,8 @@ public sealed class SmoothFollow : Alight.Engine.Behaviour
     private Vector2 m_LastMotion;
     /// <summary>Per-axis size of <see cref="m_LastMotion"/>; zero while at rest.</summary>
     private Vector2 m_LastMotionAbs;
-    /// <summary>Per-axis speed above which a moving camera keeps moving, units/s.</summary>
-    private Vector2 m_MovingThreshold = new(3f, 5f);
+    /// <summary>Per-axis speed above which a moving camera keeps moving, units/s. Scene-set.</summary>
+    internal Vector2 m_MovingThreshold = new(3f, 5f);
 
     public Camera2D camera2D
     {
@@ -45,17 +45,10 @@ public sealed class SmoothFollow : Alight.Engine.Behaviour
         set => m_StillThreshold = value;
     }
 
-    /// <summary>Per-axis speed above which a moving camera keeps moving. Scene-set.</summary>
-    public Vector2 movingThreshold
-    {
-        get => m_MovingThreshold;
-        set => m_MovingThreshold = value;
-    }
-
     /// <summary>The camera's measured velocity on its last moving frame.</summary>
-    public Vector2 lastMotion => m_LastMotion;
+    internal Vector2 lastMotion => m_LastMotion;
 
-    public bool resting => m_LastMotionAbs == Vector2.Zero;
+    internal bool resting => m_LastMotionAbs == Vector2.Zero;
 
     protected override void Start() => m_Camera2D = GetComponent<Camera2D>();
 

@@ -47,7 +47,7 @@ public sealed class ZoomToFit : Alight.Engine.Behaviour
     }
 
     /// <summary>The gap closed on the last zooming frame; 0 at rest.</summary>
-    public float lastDistance => m_LastDistance;
+    internal float lastDistance => m_LastDistance;
 
     protected override void LateUpdate()
     {
