@@ -39,7 +39,7 @@ public static class LevelSceneBuilder
         List<PlatformBehavior> letters = MakeLetters(level, glyphs);
         MakeScenery(level, glyphs);
         if (level.secret is Vector2 secret) SecretPrefab.Create(secret);
-        WatchLaunchLetters(letters);
+        WatchMarkedLetters(letters, level.letters);
 
         PlayerMovement? player = hasPlayer ? MakePlayer(level, camera) : null;
         PlayerInput? input = player?.GetComponent<PlayerInput>();
@@ -95,16 +95,17 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>
-    /// Launch letters are the ones kicked clean out of a level: once one has risen far above the
-    /// view it is switched off, so it no longer runs its physics and sparkles for nothing.
+    /// Letters the level marks "watch" (ones kicked clean out of it) are switched off once they have
+    /// risen far above the view, so they no longer run their physics and sparkle for nothing. Only
+    /// marked ones: a letter switched off before it was lit would leave the level unwinnable.
     /// </summary>
-    private static void WatchLaunchLetters(List<PlatformBehavior> letters)
+    private static void WatchMarkedLetters(List<PlatformBehavior> letters, IReadOnlyList<LetterSpec> specs)
     {
-        List<PlatformBehavior>? launched = null;
-        for (int i = 0; i < letters.Count; i++)
-            if (letters[i] is Launch) (launched ??= new List<PlatformBehavior>()).Add(letters[i]);
-        if (launched is null) return;
-        new GameObject("Letter Manager").AddComponent<LetterManager>().m_Letters = launched;
+        List<PlatformBehavior>? watched = null;
+        for (int i = 0; i < letters.Count && i < specs.Count; i++)
+            if (specs[i].watch) (watched ??= new List<PlatformBehavior>()).Add(letters[i]);
+        if (watched is null) return;
+        new GameObject("Letter Manager").AddComponent<LetterManager>().m_Letters = watched;
     }
 
     private static PlayerMovement MakePlayer(LevelData level, CameraRigPrefab.Rig camera)

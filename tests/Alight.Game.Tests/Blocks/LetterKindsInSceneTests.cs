@@ -20,14 +20,15 @@ public sealed class LetterKindsInSceneTests
         {
             new LetterSpec { glyph = 'G', kind = LetterKind.Grow, position = new Vector2(-10f, 0f), scale = 2f, attach = true },
             new LetterSpec { glyph = 'D', kind = LetterKind.Delayed, position = new Vector2(0f, 0f), scale = 2f },
-            new LetterSpec { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(10f, 0f), scale = 2f, launch = new Vector2(0f, 30f) },
+            new LetterSpec { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(10f, 0f), scale = 2f, launch = new Vector2(0f, 30f), watch = true },
+            new LetterSpec { glyph = 'K', kind = LetterKind.Launch, position = new Vector2(20f, 0f), scale = 2f, launch = new Vector2(0f, 30f) },
             new LetterSpec { glyph = 'P', position = new Vector2(15f, 0f), scale = 2f },
         },
         secret = new Vector2(5f, 8f),
     };
 
     [Fact]
-    public void A_level_builds_its_growing_and_delayed_letters_disabled_its_secret_and_the_launch_watch()
+    public void A_level_builds_its_growing_and_delayed_letters_disabled_its_secret_and_watches_only_marked_letters()
     {
         GameSingletons.Forget();
         string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
@@ -60,7 +61,9 @@ public sealed class LetterKindsInSceneTests
             Assert.False(secret.spriteRenderer!.enabled);
 
             LetterManager manager = Single<LetterManager>(roots);
-            Assert.IsType<Launch>(Assert.Single(manager.letters));
+            // Only the letter marked to be watched: an unmarked launch letter high above the view
+            // must stay, or the level could not be won.
+            Assert.Equal("Letter L", Assert.IsType<Launch>(Assert.Single(manager.letters)).name);
             Assert.Equal(s_Level.letters.Count, SceneData.instance!.maxPlatforms);
         }
         finally

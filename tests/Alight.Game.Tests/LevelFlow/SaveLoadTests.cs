@@ -231,6 +231,26 @@ public class SaveLoadTests
         Assert.Equal(new[] { "GameData.json", "Settings.json" }, Directory.GetFiles(world.dataPath).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void A_save_puts_a_new_file_in_place_so_a_reader_of_the_old_one_never_sees_it_change()
+    {
+        using var world = new LevelFlowWorld();
+        SaveLoad save = world.StartSaveLoad();
+        string before = world.ReadData();
+        SaveLoad.GameData data = save.gameData;
+        data.Level = 12;
+        save.gameData = data;
+
+        using (var held = new FileStream(world.dataFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            SaveLoad.SaveData();
+            using var reader = new StreamReader(held);
+            Assert.Equal(before, reader.ReadToEnd());
+        }
+
+        Assert.StartsWith("{\"Level\":12,", world.ReadData());
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]

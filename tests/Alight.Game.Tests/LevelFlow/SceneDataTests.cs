@@ -174,6 +174,34 @@ public class SceneDataTests
     }
 
     [Fact]
+    public void A_secret_found_in_an_earlier_run_counts_again_and_rewrites_the_file_even_without_a_better_time()
+    {
+        using LevelFlowWorld world = EnterFromTitle(2);
+        world.level.secretActivated = true;
+        LightAll(world);
+        Assert.True(world.StepUntilScene(3, WIN_WAIT_FRAMES) > 0);
+        world.runtime.LoadScene(2);
+        world.Step();
+        SaveLoad.GameData data = world.save.gameData;
+        Assert.True(data.Secrets[1]);
+        Assert.Equal(3, data.Level);
+        data.BestTimes[1] = 0f;
+        int writes = 0;
+        SaveLoad.s_ReplaceFile = (path, text) =>
+        {
+            writes++;
+            Alight.Engine.IO.FileStore.ReplaceAtomically(path, text);
+        };
+
+        world.level.secretActivated = true;
+        LightAll(world);
+
+        Assert.Equal(1, writes);
+        Assert.Equal(2, world.level.sessionSecrets);
+        Assert.Equal(0f, world.save.gameData.BestTimes[1]);
+    }
+
+    [Fact]
     public void A_restart_during_the_win_wait_reloads_the_level_after_the_record_was_saved()
     {
         using LevelFlowWorld world = EnterFromTitle(6);

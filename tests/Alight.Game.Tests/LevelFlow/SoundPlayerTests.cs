@@ -225,6 +225,19 @@ public class SoundPlayerTests
         Assert.Equal(2, Played(world, "Levels").Length);
     }
 
+    [Fact]
+    public void A_music_volume_above_one_from_a_hand_edited_file_plays_at_full_without_restarting_the_track()
+    {
+        using var world = new LevelFlowWorld();
+        world.WriteSettings("{\"EffectsVolume\":0.4,\"MusicVolume\":3,\"Stars\":true}");
+        world.Load(1);
+        world.Step(60);
+
+        Assert.Equal(1f, world.sound.musicSource!.volume);
+        Assert.Single(Played(world, "Levels"));
+        Assert.Equal(3f, world.save.settings.MusicVolume);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(56)]

@@ -41,6 +41,11 @@ public sealed record LetterSpec
     public Vector2 launch { get; init; }
     /// <summary>Whether the letter carries an attach zone the player can cling to and jump off.</summary>
     public bool attach { get; init; }
+    /// <summary>
+    /// Switched off once it has risen more than 6 units above the view (a letter meant to fly away).
+    /// Off by default: an unlit letter switched off could never be lit, and the level never won.
+    /// </summary>
+    public bool watch { get; init; }
     /// <summary>Where in the file the letter came from, for messages.</summary>
     public string source { get; init; } = "";
 }

@@ -14,7 +14,7 @@ public static class LevelFile
     private static readonly string[] s_LetterKeys =
     {
         "glyph", "text", "kind", "x", "y", "rotation", "scale", "body", "mass", "density", "drag", "angularDrag",
-        "gravityScale", "launch", "attach",
+        "gravityScale", "launch", "attach", "watch",
     };
     private static readonly string[] s_WordKeys = [.. s_LetterKeys, "turn", "align", "spacing"];
 
@@ -94,6 +94,7 @@ public static class LevelFile
             gravityScale = f.Float("gravityScale", 0f),
             launch = launch,
             attach = f.Bool("attach", false),
+            watch = f.Bool("watch", false),
             source = f.path,
         };
     }
