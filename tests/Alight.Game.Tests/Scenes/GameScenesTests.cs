@@ -35,18 +35,20 @@ public class GameScenesTests
         }
     }
 
-    [Theory]
-    [InlineData(10)]
-    [InlineData(55)]
-    public void A_level_without_a_file_reads_LEVEL_n_over_a_floor_of_dashes(int level)
+    [Fact]
+    public void A_level_without_a_file_reads_LEVEL_n_over_a_floor_of_dashes()
     {
-        Assert.False(GameScenes.HasLevelFile(level));
-        LevelData data = new GameScenes().Describe(level);
+        // Levels are designed over time; every index that has no file yet gets the stand-in.
+        for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
+        {
+            if (GameScenes.HasLevelFile(level)) continue;
+            LevelData data = new GameScenes().Describe(level);
 
-        string floating = new(data.letters.Where(l => l.glyph != '-').Select(l => l.glyph).ToArray());
-        Assert.Equal("LEVEL" + level, floating);
-        Assert.Contains(data.letters, l => l.glyph == '-' && l.body == LetterBody.Static);
-        Assert.True(data.limits.Contains(data.playerStart));
+            string floating = new(data.letters.Where(l => l.glyph != '-').Select(l => l.glyph).ToArray());
+            Assert.Equal("LEVEL" + level, floating);
+            Assert.Contains(data.letters, l => l.glyph == '-' && l.body == LetterBody.Static);
+            Assert.True(data.limits.Contains(data.playerStart));
+        }
     }
 
     [Fact]

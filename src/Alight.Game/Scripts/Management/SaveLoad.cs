@@ -173,8 +173,11 @@ public sealed class SaveLoad : Behaviour
         try
         {
             settings = JsonSerializer.Deserialize<Settings>(text, s_ReadOptions);
+            // A volume too large for a float reads as infinity, which could never be written back.
             return float.IsFinite(settings.EffectsVolume) && float.IsFinite(settings.MusicVolume);
         }
+        // Braced but not a record of this shape (a wrong type, a stray token): treated like a missing
+        // file, so the player gets working defaults and the text is kept aside rather than half-used.
         catch (JsonException)
         {
             return false;
@@ -191,6 +194,7 @@ public sealed class SaveLoad : Behaviour
         {
             data = JsonSerializer.Deserialize<GameData>(text, s_ReadOptions);
         }
+        // As with the settings: a braced text that does not read as a record counts as a failed read.
         catch (JsonException)
         {
             return default;
