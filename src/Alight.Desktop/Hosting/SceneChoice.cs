@@ -1,5 +1,6 @@
 using Alight.Engine;
 using Alight.Game.Runs;
+using Alight.Game.Scenes;
 using Alight.Game.Scenes.Sandbox;
 
 namespace Alight.Desktop.Hosting;
@@ -11,15 +12,14 @@ public sealed record SceneChoice(ISceneLibrary library, int startScene)
     public RunFile? replay { get; init; }
 
     /// <summary>
-    /// The sandbox when asked for (or while the game has no scene library yet), else the game's,
-    /// starting at --scene or 0. False with a message for an unknown sandbox or a scene out of range.
+    /// The sandbox when asked for, else the game's scenes, starting at --scene or 0. False with a
+    /// message for an unknown sandbox or a scene out of range.
     /// </summary>
     public static bool TryChoose(Options options, out SceneChoice choice, out string error)
     {
         choice = null!;
         error = "";
-        ISceneLibrary? game = options.sandbox ? null : GameLibrary.TryCreate();
-        if (game is null)
+        if (options.sandbox)
         {
             int index = SandboxLibrary.IndexOf(options.sandboxName);
             if (index < 0)
@@ -27,14 +27,10 @@ public sealed record SceneChoice(ISceneLibrary library, int startScene)
                 error = $"There is no sandbox called '{options.sandboxName}'. Sandboxes: {SandboxNames()}.";
                 return false;
             }
-            if (options.scene is not null && !options.sandbox)
-            {
-                error = "--scene needs the game's scenes, which are not built into this program yet; try --sandbox.";
-                return false;
-            }
             choice = new SceneChoice(new SandboxLibrary(), index);
             return true;
         }
+        var game = new GameScenes();
         int start = options.scene ?? 0;
         if (start >= game.sceneCount)
         {
