@@ -43,7 +43,10 @@ public sealed record Plan(float run, IReadOnlyList<JumpPress> jumps)
         var changes = new List<RunChange> { new(0, new RunCommands(run, false, false)) };
         foreach (JumpPress j in jumps)
         {
-            changes.Add(new RunChange(j.step, new RunCommands(run, true, false)));
+            // A run holds one change per step: a press on the first step replaces the opening line.
+            var press = new RunChange(j.step, new RunCommands(run, true, false));
+            if (changes[^1].step == j.step) changes[^1] = press;
+            else changes.Add(press);
             changes.Add(new RunChange(j.step + j.hold, new RunCommands(run, false, false)));
         }
         return new RunFile(scene, changes);
