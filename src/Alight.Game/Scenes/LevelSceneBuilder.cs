@@ -55,21 +55,7 @@ public static class LevelSceneBuilder
         Frame(camera, player, letters, isLevel);
         Fill(state, menu, camera, player);
 
-        return new BuiltScene
-        {
-            level = level,
-            role = role,
-            rig = camera.rig,
-            director = camera.director,
-            shake = camera.shake,
-            follow = camera.follow,
-            overviewFollow = camera.overviewFollow,
-            zoom = camera.zoom,
-            overviewZoom = camera.overviewZoom,
-            menu = menu,
-            player = player,
-            letters = letters,
-        };
+        return StillSceneParts.Describe(level, role, camera, menu, player, letters);
     }
 
     private static MenuScene MenuOf(SceneRole role) => role switch
@@ -83,7 +69,7 @@ public static class LevelSceneBuilder
     {
         var root = new GameObject("Letters");
         var letters = new List<PlatformBehavior>(level.letters.Count);
-        foreach (LetterSpec spec in level.letters) letters.Add(LetterPrefab.Create(spec, root.transform, glyphs));
+        foreach (LetterEntry entry in level.letters) letters.Add(LetterPrefab.Create(entry, root.transform, glyphs));
         return letters;
     }
 
@@ -99,11 +85,11 @@ public static class LevelSceneBuilder
     /// risen far above the view, so they no longer run their physics and sparkle for nothing. Only
     /// marked ones: a letter switched off before it was lit would leave the level unwinnable.
     /// </summary>
-    private static void WatchMarkedLetters(List<PlatformBehavior> letters, IReadOnlyList<LetterSpec> specs)
+    private static void WatchMarkedLetters(List<PlatformBehavior> letters, IReadOnlyList<LetterEntry> entries)
     {
         List<PlatformBehavior>? watched = null;
-        for (int i = 0; i < letters.Count && i < specs.Count; i++)
-            if (specs[i].watch) (watched ??= new List<PlatformBehavior>()).Add(letters[i]);
+        for (int i = 0; i < letters.Count && i < entries.Count; i++)
+            if (entries[i].watch) (watched ??= new List<PlatformBehavior>()).Add(letters[i]);
         if (watched is null) return;
         new GameObject("Letter Manager").AddComponent<LetterManager>().m_Letters = watched;
     }

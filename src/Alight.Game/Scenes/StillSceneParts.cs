@@ -37,7 +37,7 @@ internal static class StillSceneParts
     {
         var root = new GameObject("Letters");
         var letters = new List<PlatformBehavior>(level.letters.Count);
-        foreach (LetterSpec spec in level.letters) letters.Add(LetterPrefab.Create(spec, root.transform, glyphs));
+        foreach (LetterEntry entry in level.letters) letters.Add(LetterPrefab.Create(entry, root.transform, glyphs));
         return letters;
     }
 
@@ -51,7 +51,7 @@ internal static class StillSceneParts
         state.m_PlayerEffects = player.GetComponent<PlayerEffects>();
     }
 
-    internal static BuiltScene Describe(LevelData layout, SceneRole role, CameraRigPrefab.Rig camera, GameMenu menu, PlayerMovement player, List<PlatformBehavior> letters) => new()
+    internal static BuiltScene Describe(LevelData layout, SceneRole role, CameraRigPrefab.Rig camera, GameMenu menu, PlayerMovement? player, List<PlatformBehavior> letters) => new()
     {
         level = layout,
         role = role,

@@ -11,7 +11,7 @@ public sealed class ActivationTests
     public enum Striker { FallingLetter, PlayerBody, BodilessFloor }
 
     /// <summary>A floating letter in full view of the camera; heavy enough that a knock barely moves it.</summary>
-    private static LetterSpec Target(float gravityScale = 0f) => new()
+    private static LetterEntry Target(float gravityScale = 0f) => new()
     {
         glyph = 'H',
         position = new Vector2(0f, 0f),
@@ -32,7 +32,7 @@ public sealed class ActivationTests
         switch (striker)
         {
             case Striker.FallingLetter:
-                faller = world.Letter(new LetterSpec { glyph = 'I', position = new Vector2(0.5f, 4f), scale = 2f, mass = 2f, gravityScale = 1f });
+                faller = world.Letter(new LetterEntry { glyph = 'I', position = new Vector2(0.5f, 4f), scale = 2f, mass = 2f, gravityScale = 1f });
                 break;
             case Striker.PlayerBody:
                 world.Box(new Vector2(0.5f, 3.5f), new Vector2(1f, 0.5f), tag: Phys.PLAYER_STRING).GetComponent<Rigidbody2D>()!.gravityScale = 1f;
@@ -120,9 +120,9 @@ public sealed class ActivationTests
     public void The_launch_letter_completing_the_level_is_still_kicked()
     {
         using var world = new LetterWorld();
-        PlatformBehavior plain = world.Letter(new LetterSpec { glyph = 'A', position = new Vector2(-8f, 0f), scale = 2f });
+        PlatformBehavior plain = world.Letter(new LetterEntry { glyph = 'A', position = new Vector2(-8f, 0f), scale = 2f });
         var kick = new Vector2(30f, 0f);
-        PlatformBehavior launch = world.Letter(new LetterSpec { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(0f, 0f), scale = 2f, mass = 2f, launch = kick });
+        PlatformBehavior launch = world.Letter(new LetterEntry { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(0f, 0f), scale = 2f, mass = 2f, launch = kick });
         Assert.IsType<Launch>(launch);
         plain.AttachedActivate(new Vector2(-8f, 1f), Vector2.UnitY);
         Assert.Equal(1, world.level.remainingPlatforms);

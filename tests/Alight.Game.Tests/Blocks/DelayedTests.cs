@@ -11,9 +11,9 @@ public sealed class DelayedTests
     public void A_delayed_letter_hit_twice_pushes_once_2_8_s_after_the_first_hit_and_then_completes_the_level()
     {
         using var world = new LetterWorld();
-        PlatformBehavior plain = world.Letter(new LetterSpec { glyph = 'A', position = new Vector2(-8f, 0f), scale = 2f });
+        PlatformBehavior plain = world.Letter(new LetterEntry { glyph = 'A', position = new Vector2(-8f, 0f), scale = 2f });
         const float rotation = 30f;
-        PlatformBehavior letter = world.Letter(new LetterSpec
+        PlatformBehavior letter = world.Letter(new LetterEntry
         {
             glyph = 'D', kind = LetterKind.Delayed, position = Vector2.Zero, rotation = rotation,
             scale = 2f, mass = 4f, drag = 0f, angularDrag = 0f,

@@ -9,7 +9,7 @@ namespace Alight.Game.Tests.Blocks;
 
 public sealed class FadeInTests
 {
-    private static LetterSpec Letter(Vector2 position) => new() { glyph = 'E', position = position, scale = 2f, body = LetterBody.Static };
+    private static LetterEntry Letter(Vector2 position) => new() { glyph = 'E', position = position, scale = 2f, body = LetterBody.Static };
 
     [Theory]
     [InlineData(true, LetterLook.SHADER, LetterLook.LIT_SHADER)]
@@ -103,7 +103,7 @@ public sealed class FadeInTests
     {
         using var world = new LetterWorld(stars);
         // 20 mass units: the glow extent is 0.35 × 20 + 12 = 19.
-        PlatformBehavior letter = world.Letter(new LetterSpec { glyph = 'T', position = Vector2.Zero, scale = 2f, mass = 20f });
+        PlatformBehavior letter = world.Letter(new LetterEntry { glyph = 'T', position = Vector2.Zero, scale = 2f, mass = 20f });
         Glyph t = GlyphSet.Default.Get('T')!;
         IReadOnlyList<Material> materials = letter.GetComponent<FadeIn>()!.materials;
         Assert.Equal(2 * t.bars.Length, materials.Count);
@@ -133,7 +133,7 @@ public sealed class FadeInTests
     {
         using var world = new LetterWorld(stars: false);
         // 20 mass units: the glow extent is 0.35 × 20 + 12 = 19.
-        PlatformBehavior letter = world.Letter(new LetterSpec { glyph = 'E', position = Vector2.Zero, scale = 2f, mass = 20f, gravityScale = 0f });
+        PlatformBehavior letter = world.Letter(new LetterEntry { glyph = 'E', position = Vector2.Zero, scale = 2f, mass = 20f, gravityScale = 0f });
         FadeIn fade = letter.GetComponent<FadeIn>()!;
         Material m = fade.materials[0];
         Assert.False(m.HasProperty(FadeIn.SIZE_STRING));

@@ -11,7 +11,7 @@ public sealed class GrowTests
 {
     private const float STEP = 0.033f;
 
-    private static LetterSpec GrowLetter(Vector2 position) => new()
+    private static LetterEntry GrowLetter(Vector2 position) => new()
     {
         glyph = 'O',
         kind = LetterKind.Grow,

@@ -18,11 +18,11 @@ public sealed class LetterKindsInSceneTests
         playerStart = new Vector2(0f, -10f),
         letters = new[]
         {
-            new LetterSpec { glyph = 'G', kind = LetterKind.Grow, position = new Vector2(-10f, 0f), scale = 2f, attach = true },
-            new LetterSpec { glyph = 'D', kind = LetterKind.Delayed, position = new Vector2(0f, 0f), scale = 2f },
-            new LetterSpec { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(10f, 0f), scale = 2f, launch = new Vector2(0f, 30f), watch = true },
-            new LetterSpec { glyph = 'K', kind = LetterKind.Launch, position = new Vector2(20f, 0f), scale = 2f, launch = new Vector2(0f, 30f) },
-            new LetterSpec { glyph = 'P', position = new Vector2(15f, 0f), scale = 2f },
+            new LetterEntry { glyph = 'G', kind = LetterKind.Grow, position = new Vector2(-10f, 0f), scale = 2f, attach = true },
+            new LetterEntry { glyph = 'D', kind = LetterKind.Delayed, position = new Vector2(0f, 0f), scale = 2f },
+            new LetterEntry { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(10f, 0f), scale = 2f, launch = new Vector2(0f, 30f), watch = true },
+            new LetterEntry { glyph = 'K', kind = LetterKind.Launch, position = new Vector2(20f, 0f), scale = 2f, launch = new Vector2(0f, 30f) },
+            new LetterEntry { glyph = 'P', position = new Vector2(15f, 0f), scale = 2f },
         },
         secret = new Vector2(5f, 8f),
     };

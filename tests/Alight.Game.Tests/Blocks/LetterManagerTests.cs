@@ -21,8 +21,8 @@ public sealed class LetterManagerTests
     public void Only_letters_more_than_6_units_above_the_view_are_switched_off(float x, float y, bool stays)
     {
         using var world = new LetterWorld();
-        PlatformBehavior inView = world.Letter(Spec(Vector2.Zero));
-        PlatformBehavior letter = world.Letter(Spec(new Vector2(x, y)));
+        PlatformBehavior inView = world.Letter(Entry(Vector2.Zero));
+        PlatformBehavior letter = world.Letter(Entry(new Vector2(x, y)));
         LetterManager manager = Manager(world, inView, letter);
 
         world.Step();
@@ -36,7 +36,7 @@ public sealed class LetterManagerTests
     public void A_letter_rising_out_of_view_goes_at_the_next_check_which_a_pause_holds()
     {
         using var world = new LetterWorld();
-        PlatformBehavior letter = world.Letter(Spec(Vector2.Zero));
+        PlatformBehavior letter = world.Letter(Entry(Vector2.Zero));
         LetterManager manager = Manager(world, letter);
         world.Step();
         letter.transform.position = new Vector3(0f, 40f, 0f);
@@ -57,7 +57,7 @@ public sealed class LetterManagerTests
     public void Letters_inactive_at_start_are_dropped_unseen()
     {
         using var world = new LetterWorld();
-        PlatformBehavior high = world.Letter(Spec(new Vector2(0f, 40f)));
+        PlatformBehavior high = world.Letter(Entry(new Vector2(0f, 40f)));
         high.gameObject.SetActive(false);
         LetterManager manager = Manager(world, high);
 
@@ -68,7 +68,7 @@ public sealed class LetterManagerTests
         Assert.True(high.gameObject.activeSelf);
     }
 
-    private static LetterSpec Spec(Vector2 at) => new() { glyph = 'L', position = at, scale = 2f };
+    private static LetterEntry Entry(Vector2 at) => new() { glyph = 'L', position = at, scale = 2f };
 
     private static LetterManager Manager(LetterWorld world, params PlatformBehavior[] letters)
     {

@@ -22,7 +22,7 @@ public sealed class LetterPrefabTests
     {
         using var world = new LetterWorld();
         var position = new Vector2(3f, -2f);
-        PlatformBehavior letter = world.Letter(new LetterSpec { glyph = c, position = position, scale = scale, rotation = rotation, density = 2f });
+        PlatformBehavior letter = world.Letter(new LetterEntry { glyph = c, position = position, scale = scale, rotation = rotation, density = 2f });
         world.Step(3);
         Glyph glyph = GlyphSet.Default.Get(c)!;
 
@@ -58,7 +58,7 @@ public sealed class LetterPrefabTests
     {
         using var world = new LetterWorld();
         var kick = new Vector2(0f, 40f);
-        PlatformBehavior letter = world.Letter(new LetterSpec
+        PlatformBehavior letter = world.Letter(new LetterEntry
         {
             glyph = 'U', kind = LetterKind.Launch, position = Vector2.Zero, scale = 2f, rotation = 20f,
             body = LetterBody.Kinematic, launch = kick, attach = true,

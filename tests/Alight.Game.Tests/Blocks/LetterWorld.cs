@@ -48,10 +48,10 @@ internal sealed class LetterWorld : IDisposable
 
     public void ForgetShake() => shake.ShakeCamera(Vector2.Zero);
 
-    public PlatformBehavior Letter(LetterSpec spec)
+    public PlatformBehavior Letter(LetterEntry entry)
     {
         runtime.MakeCurrent();
-        PlatformBehavior letter = LetterPrefab.Create(spec);
+        PlatformBehavior letter = LetterPrefab.Create(entry);
         runtime.FlushPendingAwake();
         return letter;
     }

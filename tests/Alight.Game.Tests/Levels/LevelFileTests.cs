@@ -26,7 +26,7 @@ public class LevelFileTests
     public void A_minimal_level_reads_with_the_letter_defaults()
     {
         LevelData level = LevelFile.Parse(Minimal, "01.json", Glyphs);
-        LetterSpec a = Assert.Single(level.letters);
+        LetterEntry a = Assert.Single(level.letters);
         Assert.Equal('A', a.glyph);
         Assert.Equal(LetterKind.Plain, a.kind);
         Assert.Equal(LetterBody.Dynamic, a.body);

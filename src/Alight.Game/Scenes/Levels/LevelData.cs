@@ -19,7 +19,7 @@ public enum LetterKind
 public enum LetterBody { Dynamic, Kinematic, Static }
 
 /// <summary>One letter platform of a level.</summary>
-public sealed record LetterSpec
+public sealed record LetterEntry
 {
     public char glyph { get; init; }
     public LetterKind kind { get; init; }
@@ -65,7 +65,7 @@ public sealed record LevelData
     public float playerRotation { get; init; }
     /// <summary>The player controller's own gravity, when the level wants another than the default.</summary>
     public float? playerGravity { get; init; }
-    public IReadOnlyList<LetterSpec> letters { get; init; } = Array.Empty<LetterSpec>();
+    public IReadOnlyList<LetterEntry> letters { get; init; } = Array.Empty<LetterEntry>();
     public IReadOnlyList<SceneryText> scenery { get; init; } = Array.Empty<SceneryText>();
     /// <summary>Position of the level's secret, if it has one.</summary>
     public Vector2? secret { get; init; }

@@ -43,12 +43,12 @@ public static class LevelFile
             var start = new Vector2(player.Float("x"), player.Float("y"));
             if (!limits.Contains(start)) throw player.Fail("", $"the start ({start.X}, {start.Y}) is outside the limits");
 
-            var letters = new List<LetterSpec>();
+            var letters = new List<LetterEntry>();
             foreach (JsonFields l in root.Objects("letters")) letters.Add(ReadLetter(l, glyphs));
             foreach (JsonFields w in root.Objects("words")) letters.AddRange(ReadWord(w, glyphs));
             var scenery = new List<SceneryText>();
             foreach (JsonFields s in root.Objects("scenery")) scenery.Add(ReadScenery(s, glyphs));
-            foreach (LetterSpec l in letters)
+            foreach (LetterEntry l in letters)
                 if (!limits.Contains(l.position)) throw new LevelFormatException(fileName, l.source, "the letter lies outside the limits");
 
             Vector2? secret = root.Has("secret") ? root.Vector("secret") : null;
@@ -75,7 +75,7 @@ public static class LevelFile
         return new Rect(f.Float("x"), f.Float("y"), f.Float("width", null, 1f), f.Float("height", null, 1f));
     }
 
-    private static LetterSpec ReadCommon(JsonFields f, LetterSpec seed)
+    private static LetterEntry ReadCommon(JsonFields f, LetterEntry seed)
     {
         LetterKind kind = f.Enum("kind", LetterKind.Plain);
         Vector2 launch = f.Vector("launch", Vector2.Zero);
@@ -99,14 +99,14 @@ public static class LevelFile
         };
     }
 
-    private static LetterSpec ReadLetter(JsonFields f, GlyphSet glyphs)
+    private static LetterEntry ReadLetter(JsonFields f, GlyphSet glyphs)
     {
         f.AllowOnly(s_LetterKeys);
         if (f.Has("text")) throw f.Fail("text", "a letter takes a glyph; use \"words\" for text");
         string g = f.String("glyph");
         if (g.Length != 1 || g[0] == ' ' || glyphs.Get(g[0]) is null) throw f.Fail("glyph", $"unknown '{g}'");
-        LetterSpec spec = ReadCommon(f, new LetterSpec());
-        return spec with { glyph = char.ToUpperInvariant(g[0]), position = new Vector2(f.Float("x"), f.Float("y")) };
+        LetterEntry entry = ReadCommon(f, new LetterEntry());
+        return entry with { glyph = char.ToUpperInvariant(g[0]), position = new Vector2(f.Float("x"), f.Float("y")) };
     }
 
     /// <summary>
@@ -117,7 +117,7 @@ public static class LevelFile
     /// letters in letter heights (the lettering's own gap by default); a floor of letters set
     /// closer than the board is thick gives the board no gap to slip into.
     /// </summary>
-    private static IEnumerable<LetterSpec> ReadWord(JsonFields f, GlyphSet glyphs)
+    private static IEnumerable<LetterEntry> ReadWord(JsonFields f, GlyphSet glyphs)
     {
         f.AllowOnly(s_WordKeys);
         if (f.Has("glyph")) throw f.Fail("glyph", "a word takes a text");
@@ -125,7 +125,7 @@ public static class LevelFile
         if (text.Trim().Length == 0) throw f.Fail("text", "empty text");
         foreach (char c in text)
             if (!glyphs.Contains(c)) throw f.Fail("text", $"unknown '{c}'");
-        LetterSpec seed = ReadCommon(f, new LetterSpec());
+        LetterEntry seed = ReadCommon(f, new LetterEntry());
         var centre = new Vector2(f.Float("x"), f.Float("y"));
         float turn = f.Float("turn", 0f);
         WordAlign align = f.Enum("align", WordAlign.Middle);
@@ -141,7 +141,7 @@ public static class LevelFile
     /// the alignment. Unturned letters all share the glyph height, so their middles, tops and
     /// bottoms line up whatever the alignment.
     /// </summary>
-    private static List<LetterSpec> Lay(string text, Vector2 centre, LetterSpec seed, float turn, WordAlign align, float spacing, GlyphSet glyphs)
+    private static List<LetterEntry> Lay(string text, Vector2 centre, LetterEntry seed, float turn, WordAlign align, float spacing, GlyphSet glyphs)
     {
         float radians = turn * Mathf.Deg2Rad;
         float cos = MathF.Abs(MathF.Cos(radians)), sin = MathF.Abs(MathF.Sin(radians));
@@ -168,7 +168,7 @@ public static class LevelFile
 
         Vector2 along = Vec.Rotate(Vec.Right, seed.rotation);
         Vector2 up = new(-along.Y, along.X);
-        var result = new List<LetterSpec>(placed.Count);
+        var result = new List<LetterEntry>(placed.Count);
         foreach ((Glyph g, float mid) in placed)
         {
             float across = align switch

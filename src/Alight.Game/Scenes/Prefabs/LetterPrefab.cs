@@ -43,20 +43,20 @@ public static class LetterPrefab
 
     /// <summary>Builds the letter under <paramref name="parent"/> (or at the top level) and returns its platform component.</summary>
     /// <exception cref="ArgumentException">The glyph is not in the lettering.</exception>
-    public static PlatformBehavior Create(LetterSpec spec, Transform? parent = null, GlyphSet? glyphs = null)
+    public static PlatformBehavior Create(LetterEntry entry, Transform? parent = null, GlyphSet? glyphs = null)
     {
         glyphs ??= GlyphSet.Default;
-        Glyph glyph = glyphs.Get(spec.glyph)
-            ?? throw new ArgumentException($"{spec.source}: no glyph for '{spec.glyph}'", nameof(spec));
-        float k = spec.scale / glyphs.height;
-        float mass = spec.mass ?? spec.density * BarArea(glyph, k);
+        Glyph glyph = glyphs.Get(entry.glyph)
+            ?? throw new ArgumentException($"{entry.source}: no glyph for '{entry.glyph}'", nameof(entry));
+        float k = entry.scale / glyphs.height;
+        float mass = entry.mass ?? entry.density * BarArea(glyph, k);
 
         var go = new GameObject($"Letter {glyph.character}", parent) { layer = GameLayers.LETTERS };
-        go.transform.position = new Vector3(spec.position, 0f);
-        go.transform.rotation = spec.rotation;
+        go.transform.position = new Vector3(entry.position, 0f);
+        go.transform.rotation = entry.rotation;
 
-        AddBody(go, spec, mass);
-        PlatformBehavior platform = AddPlatform(go, spec);
+        AddBody(go, entry, mass);
+        PlatformBehavior platform = AddPlatform(go, entry);
         FadeIn fade = go.AddComponent<FadeIn>();
         // Enabling the fade is what lights the letter.
         fade.enabled = false;
@@ -67,17 +67,17 @@ public static class LetterPrefab
         Vector2 centre = new(glyph.advance * 0.5f, glyphs.height * 0.5f);
         float extent = FadeIn.MASS_TO_GLOW * mass + FadeIn.GLOW_ADDED;
         // A growing letter's bars (and attach zone) sit under its growing part, so they swell with it.
-        TimedGrow? growing = spec.kind == LetterKind.Grow ? LetterKindParts.AddGrowingPart(go.transform, spec.scale) : null;
+        TimedGrow? growing = entry.kind == LetterKind.Grow ? LetterKindParts.AddGrowingPart(go.transform, entry.scale) : null;
         Transform barParent = growing != null ? growing.transform : go.transform;
-        for (int i = 0; i < glyph.bars.Length; i++) AddBar(barParent, i, glyph.bars[i], centre, k, spec.density);
+        for (int i = 0; i < glyph.bars.Length; i++) AddBar(barParent, i, glyph.bars[i], centre, k, entry.density);
         for (int i = 0; i < glyph.bars.Length; i++) AddHalo(barParent, i, glyph.bars[i], centre, k, extent);
         if (growing != null) LetterKindParts.AddGrowColliders(growing);
-        if (spec.kind == LetterKind.Delayed) LetterKindParts.AddTimedForce(go);
+        if (entry.kind == LetterKind.Delayed) LetterKindParts.AddTimedForce(go);
 
         LetterEmitters.Sparkles(go.transform, new Vector2(glyph.advance, glyphs.height) * k);
-        fade.m_CollisionParticle = LetterEmitters.ContactSparks(go.transform, spec.scale);
-        if (spec.kind == LetterKind.Launch) AddArrow(go.transform, spec.launch, spec.scale);
-        if (spec.attach) AddAttachZone(barParent, glyph, centre, k);
+        fade.m_CollisionParticle = LetterEmitters.ContactSparks(go.transform, entry.scale);
+        if (entry.kind == LetterKind.Launch) AddArrow(go.transform, entry.launch, entry.scale);
+        if (entry.attach) AddAttachZone(barParent, glyph, centre, k);
         return platform;
     }
 
@@ -89,10 +89,10 @@ public static class LetterPrefab
         return area;
     }
 
-    private static void AddBody(GameObject go, LetterSpec spec, float mass)
+    private static void AddBody(GameObject go, LetterEntry entry, float mass)
     {
         Rigidbody2D body = go.AddComponent<Rigidbody2D>();
-        body.bodyType = spec.body switch
+        body.bodyType = entry.body switch
         {
             LetterBody.Kinematic => RigidbodyType2D.Kinematic,
             LetterBody.Static => RigidbodyType2D.Static,
@@ -100,15 +100,15 @@ public static class LetterPrefab
         };
         // An explicit mass, known before the colliders are built: the glow is sized from it at creation.
         body.mass = mass;
-        body.drag = spec.drag;
-        body.angularDrag = spec.angularDrag;
-        body.gravityScale = spec.gravityScale;
+        body.drag = entry.drag;
+        body.angularDrag = entry.angularDrag;
+        body.gravityScale = entry.gravityScale;
         if (body.bodyType == RigidbodyType2D.Dynamic) body.interpolation = RigidbodyInterpolation2D.Interpolate;
     }
 
-    private static PlatformBehavior AddPlatform(GameObject go, LetterSpec spec) => spec.kind switch
+    private static PlatformBehavior AddPlatform(GameObject go, LetterEntry entry) => entry.kind switch
     {
-        LetterKind.Launch => AddLaunch(go, spec.launch),
+        LetterKind.Launch => AddLaunch(go, entry.launch),
         LetterKind.Grow => go.AddComponent<Grow>(),
         LetterKind.Delayed => go.AddComponent<Delayed>(),
         _ => go.AddComponent<PlatformBehavior>(),

@@ -29,7 +29,7 @@ public static class LetterSandbox
         Row("cheap, unlit", -1.5f, driver, light: false, cheap: true);
         Row("cheap, lit", -5f, driver, light: true, cheap: true);
 
-        var launch = new LetterSpec { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(11.5f, 2f), scale = SCALE, launch = new Vector2(3f, 4f) };
+        var launch = new LetterEntry { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(11.5f, 2f), scale = SCALE, launch = new Vector2(3f, 4f) };
         LetterPrefab.Create(launch);
         SceneryTextPrefab.Create(new SceneryText("TEXT", new Vector2(11.5f, -3f), 0f, 1.2f, new Color(0.55f, 0.62f, 0.85f, 0.5f)));
     }
@@ -43,8 +43,8 @@ public static class LetterSandbox
         foreach ((char c, float x) in glyphs.LayoutLine(WORD))
         {
             float mid = x + glyphs.Get(c)!.advance * 0.5f - width * 0.5f;
-            var spec = new LetterSpec { glyph = c, position = new Vector2(left + mid * SCALE, y), scale = SCALE, body = LetterBody.Static };
-            PlatformBehavior letter = LetterPrefab.Create(spec);
+            var entry = new LetterEntry { glyph = c, position = new Vector2(left + mid * SCALE, y), scale = SCALE, body = LetterBody.Static };
+            PlatformBehavior letter = LetterPrefab.Create(entry);
             if (light) driver.toLight.Add(letter);
             if (cheap) driver.cheap.Add(letter.GetComponent<FadeIn>()!);
         }
