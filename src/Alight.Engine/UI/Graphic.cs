@@ -9,8 +9,7 @@ namespace Alight.Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    private Material? m_Material;
-    private Material? m_SharedMaterial;
+    private readonly MaterialSlot m_Material = new();
     private RectTransform? m_RectTransform;
 
     private Color m_TintFrom = Color.white, m_TintTo = Color.white;
@@ -36,22 +35,18 @@ public abstract class Graphic : Behaviour
     /// <summary>The material as shared with others; assigning it drops any own instance.</summary>
     public Material? sharedMaterial
     {
-        get => m_Material ?? m_SharedMaterial;
-        set
-        {
-            m_SharedMaterial = value;
-            m_Material = null;
-        }
+        get => m_Material.shared;
+        set => m_Material.shared = value;
     }
 
     /// <summary>This graphic's own material instance, copied from the shared one on first use.</summary>
     public Material material
     {
-        get => m_Material ??= new Material(m_SharedMaterial ?? new Material(Shader.Default));
-        set => m_Material = value;
+        get => m_Material.own;
+        set => m_Material.own = value;
     }
 
-    internal Material? drawMaterial => m_Material ?? m_SharedMaterial;
+    internal Material? drawMaterial => m_Material.current;
 
     /// <summary>The state tint as it stands now, mid-fade included.</summary>
     public Color tintColor

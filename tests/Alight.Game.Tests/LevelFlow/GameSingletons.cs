@@ -6,10 +6,5 @@ namespace Alight.Game.Tests.LevelFlow;
 /// </summary>
 internal static class GameSingletons
 {
-    public static void Forget()
-    {
-        SoundPlayer.ForgetInstance();
-        SaveLoad.ForgetInstance();
-        SceneData.ForgetInstance();
-    }
+    public static void Forget() => Alight.Game.Scenes.RunReplay.ForgetSharedObjects();
 }

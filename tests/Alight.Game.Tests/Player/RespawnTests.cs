@@ -140,35 +140,25 @@ public class RespawnTests
     [Fact]
     public void In_a_real_level_a_player_who_falls_out_sees_the_level_again_without_its_overview()
     {
-        GameSingletons.Forget();
-        string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        var scenes = new GameScenes();
-        var host = new HeadlessHost(scenes, dataPath: dataPath);
-        try
-        {
-            host.Load(GameScenes.FIRST_LEVEL);
-            BuiltScene first = scenes.lastBuilt!;
-            Assert.False(first.director!.currentLevel);
-            Assert.True(host.StepUntil(() => first.director.state == CamState.State.Done, 300));
+        using var world = new Alight.Game.Tests.Scenes.GameWorld();
+        GameScenes scenes = world.scenes;
+        HeadlessHost host = world.host;
+        host.Load(GameScenes.FIRST_LEVEL);
+        BuiltScene first = scenes.lastBuilt!;
+        Assert.False(first.director!.currentLevel);
+        Assert.True(host.StepUntil(() => first.director.state == CamState.State.Done, 300));
 
-            Rect limits = first.rig.cameraLimits;
-            first.player!.transform.position = new Vector3(limits.center.X, limits.y - 5f, 0f);
-            host.Step();
-            Assert.True(first.player.GetComponent<Respawn>()!.dying);
-            Assert.Equal(RigidbodyType2D.Static, first.playerBody!.bodyType);
+        Rect limits = first.rig.cameraLimits;
+        first.player!.transform.position = new Vector3(limits.center.X, limits.y - 5f, 0f);
+        host.Step();
+        Assert.True(first.player.GetComponent<Respawn>()!.dying);
+        Assert.Equal(RigidbodyType2D.Static, first.playerBody!.bodyType);
 
-            Assert.True(host.StepUntil(() => !ReferenceEquals(scenes.lastBuilt, first), 60));
-            BuiltScene again = scenes.lastBuilt!;
-            Assert.Equal(GameScenes.FIRST_LEVEL, host.runtime.activeSceneBuildIndex);
-            Assert.True(again.director!.currentLevel);
-            Assert.Equal(CamState.State.Respawn, again.director.state);
-            Assert.True(host.StepUntil(() => again.director.state == CamState.State.Done, 30));
-        }
-        finally
-        {
-            GameSingletons.Forget();
-            try { Directory.Delete(dataPath, true); }
-            catch (IOException) { }
-        }
+        Assert.True(host.StepUntil(() => !ReferenceEquals(scenes.lastBuilt, first), 60));
+        BuiltScene again = scenes.lastBuilt!;
+        Assert.Equal(GameScenes.FIRST_LEVEL, host.runtime.activeSceneBuildIndex);
+        Assert.True(again.director!.currentLevel);
+        Assert.Equal(CamState.State.Respawn, again.director.state);
+        Assert.True(host.StepUntil(() => again.director.state == CamState.State.Done, 30));
     }
 }

@@ -38,36 +38,26 @@ public class HintLevelTests
     [Fact]
     public void Level_one_shows_its_four_hints_only_once_the_opening_overview_is_over()
     {
-        GameSingletons.Forget();
-        string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        var scenes = new GameScenes();
-        var host = new HeadlessHost(scenes, dataPath: dataPath);
-        try
-        {
-            host.Load(GameScenes.FIRST_LEVEL);
-            BuiltScene level = scenes.lastBuilt!;
-            LevelOneButtons? watcher = null;
-            foreach (GameObject root in host.runtime.GetRootObjects())
-                watcher ??= root.GetComponentInChildren<LevelOneButtons>();
-            Assert.NotNull(watcher);
-            Assert.Same(level.player!.GetComponent<PlayerInput>(), watcher.m_Input);
-            ButtonFade[] hints = { watcher.m_Move!, watcher.m_Jump!, watcher.m_Zoom!, watcher.m_Light! };
+        using var world = new Alight.Game.Tests.Scenes.GameWorld();
+        GameScenes scenes = world.scenes;
+        HeadlessHost host = world.host;
+        host.Load(GameScenes.FIRST_LEVEL);
+        BuiltScene level = scenes.lastBuilt!;
+        LevelOneButtons? watcher = null;
+        foreach (GameObject root in host.runtime.GetRootObjects())
+            watcher ??= root.GetComponentInChildren<LevelOneButtons>();
+        Assert.NotNull(watcher);
+        Assert.Same(level.player!.GetComponent<PlayerInput>(), watcher.m_Input);
+        ButtonFade[] hints = { watcher.m_Move!, watcher.m_Jump!, watcher.m_Zoom!, watcher.m_Light! };
 
-            host.Step(30);
-            Assert.Equal(0f, host.runtime.timeScale);
-            Assert.All(hints, h => Assert.All(h.m_Renderer, r => Assert.False(r.enabled)));
+        host.Step(30);
+        Assert.Equal(0f, host.runtime.timeScale);
+        Assert.All(hints, h => Assert.All(h.m_Renderer, r => Assert.False(r.enabled)));
 
-            Assert.True(host.StepUntil(() => level.director!.state == CamState.State.Done, 300));
-            host.Step(40);
-            Assert.All(hints, h => Assert.NotEmpty(h.m_Renderer));
-            Assert.All(hints, h => Assert.All(h.m_Renderer, r => Assert.True(r.enabled && r.color.a >= 1f)));
-        }
-        finally
-        {
-            GameSingletons.Forget();
-            try { Directory.Delete(dataPath, true); }
-            catch (IOException) { }
-        }
+        Assert.True(host.StepUntil(() => level.director!.state == CamState.State.Done, 300));
+        host.Step(40);
+        Assert.All(hints, h => Assert.NotEmpty(h.m_Renderer));
+        Assert.All(hints, h => Assert.All(h.m_Renderer, r => Assert.True(r.enabled && r.color.a >= 1f)));
     }
 
     [Fact]
