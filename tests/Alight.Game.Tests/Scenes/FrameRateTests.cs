@@ -54,7 +54,7 @@ public class FrameRateTests
         return () => (1.0 + (random.NextDouble() * 2.0 - 1.0) * 0.2) / 60.0;
     }
 
-    /// <summary>The report of a run without its level time, which counts from the scene's first frame.</summary>
+    /// <summary>The report of a run, as --report prints it.</summary>
     private static string Outcome(int level, Func<double>? frameTimes)
     {
         string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
@@ -64,9 +64,7 @@ public class FrameRateTests
             RunFile run = RunFile.Load(Content.PathOf(Path.Combine("Runs", level.ToString("00") + ".run")), out string error)
                 ?? throw new Xunit.Sdk.XunitException(error);
             var replay = new RunReplay(run, data) { frameTimes = frameTimes };
-            RunReport report = replay.Play();
-            report.levelTime = 0f;
-            return report.ToJson();
+            return replay.Play().ToJson();
         }
         finally
         {
