@@ -19,7 +19,8 @@ public class TapTests
     /// <summary>A jump from rest adds 18.8 units/s upwards; standing still is near 0.</summary>
     private const float JUMPED_SPEED = 12f;
 
-    public enum Control { Key, Pad, Mouse }
+    /// <summary>The jump key, the pad's south button, the on-screen button held one frame, or clicked between two polls.</summary>
+    public enum Control { Key, Pad, Mouse, QuickClick }
 
     /// <summary>At 60 and 144 Hz, a tap on each frame of the stretch one physics step spans, and one past it.</summary>
     public static TheoryData<int, int, Control> Taps()
@@ -95,6 +96,7 @@ public class TapTests
             case Control.Key: runtime.input.SetKey(Key.Space, down); break;
             case Control.Pad: runtime.input.SetButton(0, GamepadButton.South, down); break;
             case Control.Mouse: runtime.input.SetPointer(0, 0, button, down); break;
+            case Control.QuickClick: runtime.input.SetPointer(0, 0, button, false, pressed: down); break;
         }
     }
 
