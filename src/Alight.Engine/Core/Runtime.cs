@@ -210,6 +210,7 @@ public sealed partial class Runtime
         RunPhysicsSteps();
 
         inputSource?.Poll(input);
+        input.NoteDeviceUse();
         RunSystems(FramePhase.Input);
 
         FlushPendingAwake();
