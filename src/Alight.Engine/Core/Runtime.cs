@@ -226,6 +226,7 @@ public sealed partial class Runtime
         AdvanceClocks(realDelta);
         // Devices first, so a press reaches this frame's physics steps rather than the next frame's.
         inputSource?.Poll(input);
+        input.NoteDeviceUse();
         RunSystems(FramePhase.DevicesPolled);
         RunPhysicsSteps();
 

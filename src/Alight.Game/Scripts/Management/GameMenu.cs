@@ -90,6 +90,8 @@ public sealed partial class GameMenu : Behaviour
     internal GameObject? m_CompleteText;
     /// <summary>The touch controls, hidden while the menu is open. Scene-set.</summary>
     internal GameObject[] m_MobileInput = [];
+    /// <summary>Whether the player plays with a pointer, so the pointer stays in play. Scene-set, may be missing.</summary>
+    internal TouchControlsVisibility? m_TouchVisibility;
 
     // What the display shows, kept as plain values so a headless run can read it.
     /// <summary>Letters lit so far, as last reported.</summary>
@@ -222,7 +224,7 @@ public sealed partial class GameMenu : Behaviour
         HideMenuOnlyHUD();
         HideUI();
         SetAll(m_MobileInput, true);
-        Application.cursorVisible = false;
+        Application.cursorVisible = m_TouchVisibility != null && m_TouchVisibility.shown;
     }
 
     /// <summary>One panel back: a submenu that is shown closes and the main panel returns.</summary>
