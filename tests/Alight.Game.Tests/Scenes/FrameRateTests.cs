@@ -31,19 +31,25 @@ public class FrameRateTests
     }
 
     /// <summary>The 60 Hz report of every shipped run, worked out once for the whole table.</summary>
-    private static readonly Lazy<string[]> s_Steady = new(() => s_Levels.Select(level => Outcome(level, null)).ToArray());
+    private static readonly Lazy<string[]> s_Steady = new(() => Outcomes(static _ => null));
 
     [Theory]
     [MemberData(nameof(Displays))]
     public void Every_shipped_run_ends_as_it_does_at_60_hz(string display, double hz)
     {
+        string[] seen = Outcomes(level => FrameTimes(hz, level));
         var differ = new List<string>();
         for (int i = 0; i < s_Levels.Length; i++)
-        {
-            string seen = Outcome(s_Levels[i], FrameTimes(hz, s_Levels[i]));
-            if (seen != s_Steady.Value[i]) differ.Add($"level {s_Levels[i]}:\n  60 Hz  {s_Steady.Value[i]}\n  {display} {seen}");
-        }
+            if (seen[i] != s_Steady.Value[i]) differ.Add($"level {s_Levels[i]}:\n  60 Hz  {s_Steady.Value[i]}\n  {display} {seen[i]}");
         Assert.True(differ.Count == 0, string.Join("\n", differ));
+    }
+
+    /// <summary>The report of every shipped run, the runs replayed side by side (each on its own runtime).</summary>
+    private static string[] Outcomes(Func<int, Func<double>?> frameTimes)
+    {
+        var reports = new string[s_Levels.Length];
+        Parallel.For(0, s_Levels.Length, i => reports[i] = Outcome(s_Levels[i], frameTimes(s_Levels[i])));
+        return reports;
     }
 
     /// <summary>
