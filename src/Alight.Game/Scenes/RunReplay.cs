@@ -119,5 +119,6 @@ public sealed class RunReplay
         SoundPlayer.ForgetInstance();
         SaveLoad.ForgetInstance();
         SceneData.ForgetInstance();
+        PlayerOptions.ForgetInstance();
     }
 }
