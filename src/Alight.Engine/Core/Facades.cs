@@ -19,6 +19,8 @@ public static class Time
     /// <summary>The slow-motion assist, 0.5 to 1: the scaled clock's share of real time while it runs.</summary>
     public static float gameSpeed { get => Runtime.Current.gameSpeed; set => Runtime.Current.gameSpeed = value; }
     public static long frameCount => Runtime.Current.frameCount;
+    /// <summary>Physics steps run so far; during a step, the ones before it.</summary>
+    public static long fixedStepCount => Runtime.Current.fixedStepCount;
     public static bool inFixedTimeStep => Runtime.Current.inFixedTimeStep;
 }
 

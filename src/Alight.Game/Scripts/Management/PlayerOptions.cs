@@ -18,7 +18,12 @@ public sealed class PlayerOptions : Behaviour
     /// <summary>Real seconds a moved or resized window must rest before its place is written.</summary>
     private const float PLACEMENT_SETTLE = 1f;
 
-    public static PlayerOptions? instance { get; private set; }
+    /// <summary>The shared instance of the running game (each runtime has its own).</summary>
+    public static PlayerOptions? instance
+    {
+        get => Runtime.HasCurrent ? Runtime.Current.GetShared<PlayerOptions>() : null;
+        private set => Runtime.Current.SetShared(value);
+    }
 
     /// <summary>Replaces a whole file; tests put a failing writer here.</summary>
     internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
@@ -60,7 +65,7 @@ public sealed class PlayerOptions : Behaviour
     /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
     internal static void ForgetInstance()
     {
-        instance = null;
+        if (Runtime.HasCurrent) instance = null;
         s_ReplaceFile = FileStore.ReplaceAtomically;
     }
 

@@ -12,6 +12,10 @@ using Alight.Engine.Input;
 /// written but pause and restart, and a key still held from the menu acts only once pressed again,
 /// so resuming with Space does not also jump and arrows used in the menu never run the board.
 /// </summary>
+/// <remarks>
+/// It reads the devices as soon as the frame has polled them, before the frame's physics steps,
+/// so a press moves the player in the same frame instead of waiting for the next one.
+/// </remarks>
 public sealed class DesktopControls : Behaviour
 {
     /// <summary>The gamepad stick's dead zone, as the on-screen stick's.</summary>
@@ -25,14 +29,25 @@ public sealed class DesktopControls : Behaviour
     private float m_LastX;
     private bool m_LastJump;
     private bool m_LastZoom;
+    private Readers? m_Readers;
+
+    protected override void OnEnable()
+    {
+        Runtime runtime = Runtime.Current;
+        m_Readers = runtime.GetOrAddSystem(static r => new Readers());
+        m_Readers.live.Add(this);
+    }
+
+    protected override void OnDisable() => m_Readers?.live.Remove(this);
 
     protected override void Start()
     {
         if (m_Input == null) m_Input = GetComponent<PlayerInput>();
     }
 
-    protected override void Update()
+    private void Read()
     {
+        if (m_Input == null) m_Input = GetComponent<PlayerInput>();
         if (m_Input == null) return;
         InputState devices = Runtime.Current.input;
         ControlBindings bindings = PlayerOptions.instance?.bindings ?? s_Defaults;
@@ -68,7 +83,7 @@ public sealed class DesktopControls : Behaviour
         {
             m_LastJump = jumpDown;
             if (jumpDown) PressJump();
-            else if (!m_Input!.splash) ReleaseJump();
+            else if (!m_Input!.splash) m_Input.ReleaseJump();
         }
         if (zoom != m_LastZoom)
         {
@@ -88,14 +103,7 @@ public sealed class DesktopControls : Behaviour
             return;
         }
         if (m_Input!.splash) return;
-        m_Input.jump = true;
-        m_Input.jumpHeld = true;
-    }
-
-    private void ReleaseJump()
-    {
-        m_Input!.jump = false;
-        m_Input.jumpHeld = false;
+        m_Input.PressJump();
     }
 
     /// <summary>Run keys first (-1, 0 or 1), else the first pad's left stick past the dead zone.</summary>
@@ -112,4 +120,16 @@ public sealed class DesktopControls : Behaviour
 
     /// <summary>Used where no options object exists (tests, tools): the bindings every player starts with.</summary>
     private static readonly ControlBindings s_Defaults = ControlBindings.Defaults();
+
+    /// <summary>Runs every live reader once the frame has polled the devices.</summary>
+    private sealed class Readers : IRuntimeSystem
+    {
+        public readonly List<DesktopControls> live = new(1);
+
+        public void OnPhase(FramePhase phase)
+        {
+            if (phase != FramePhase.DevicesPolled) return;
+            for (int i = 0; i < live.Count; i++) live[i].Read();
+        }
+    }
 }
