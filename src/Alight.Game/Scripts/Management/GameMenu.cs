@@ -181,7 +181,12 @@ public sealed partial class GameMenu : Behaviour
             m_Input.pause = false;
             m_Input.restart = false;
         }
-        if (m_Input != null && m_Input.pause)
+        if (isLevel && !isOpen && !winShown && PlayerWentAway())
+        {
+            // Only the player resumes: the menu stays open when the focus or the pad comes back.
+            Pause();
+        }
+        else if (m_Input != null && m_Input.pause)
         {
             m_Input.pause = false;
             if (splash) Save();
@@ -309,6 +314,13 @@ public sealed partial class GameMenu : Behaviour
         panel.SetActive(true);
         Selectable? first = panel.GetComponentInChildren<Selectable>();
         events.SetSelectedGameObject(first?.gameObject);
+    }
+
+    /// <summary>The window lost the focus, or a pad was pulled out: the player cannot be playing.</summary>
+    private static bool PlayerWentAway()
+    {
+        InputState devices = Runtime.Current.input;
+        return !devices.hasFocus || devices.AnyGamepadUnplugged();
     }
 
     private static bool CancelPressed()
