@@ -84,10 +84,6 @@ public sealed class InputState
     /// <summary>The device behind <see cref="lastDevice"/> changed this frame.</summary>
     public bool deviceChanged { get; private set; }
 
-    /// <summary>Focus went away this frame.</summary>
-    public bool focusLost { get; private set; }
-    private bool m_PrevFocus = true;
-
     /// <summary>Written by sources during Poll.</summary>
     public void SetKey(Key key, bool down) => m_Keys[(int)key] = down;
 
@@ -159,8 +155,6 @@ public sealed class InputState
         m_PrevMouseDown = mouse;
         m_PrevTouchDown = touch;
         deviceChanged = lastDevice != before;
-        focusLost = m_PrevFocus && !hasFocus;
-        m_PrevFocus = hasFocus;
     }
 
     private bool PadUsed(int p)

@@ -33,6 +33,7 @@ public static class LevelSceneBuilder
 
         SoundPlayerPrefab.Create(level.music);
         new GameObject("Save Load").AddComponent<SaveLoad>();
+        new GameObject("Player Options").AddComponent<PlayerOptions>();
         CameraRigPrefab.Rig camera = CameraRigPrefab.Create(level.limits, level.playerStart, withDirector: isLevel);
         GameMenu menu = MenuCanvasPrefab.Create(MenuOf(role), null, camera.director);
         SceneData state = new GameObject("Scene Data").AddComponent<SceneData>();
@@ -131,5 +132,7 @@ public static class LevelSceneBuilder
         state.m_Input = player?.GetComponent<PlayerInput>();
         state.m_PlayerBody = player?.body2D;
         state.m_PlayerEffects = player?.GetComponent<PlayerEffects>();
+        DesktopControls? desk = player?.GetComponent<DesktopControls>();
+        if (desk != null) desk.m_Menu = menu;
     }
 }
