@@ -101,11 +101,15 @@ public sealed partial class GameMenu : Behaviour
     /// <summary>The win screen is up.</summary>
     public bool winShown;
 
-    // Scratch lists of the stars switch.
-    private static readonly List<FadeIn> s_FadeIns = new();
-    private static readonly List<MobileGlowToggle> s_GlowToggles = new();
-    private static readonly List<StaticOutlineSize> s_Outlines = new();
-    private static readonly List<MobileLetterGlow> s_LetterGlows = new();
+    // Scratch lists of the stars switch, one set a thread: games on different threads may switch at once.
+    [ThreadStatic] private static List<FadeIn>? t_FadeIns;
+    [ThreadStatic] private static List<MobileGlowToggle>? t_GlowToggles;
+    [ThreadStatic] private static List<StaticOutlineSize>? t_Outlines;
+    [ThreadStatic] private static List<MobileLetterGlow>? t_LetterGlows;
+    private static List<FadeIn> s_FadeIns => t_FadeIns ??= new();
+    private static List<MobileGlowToggle> s_GlowToggles => t_GlowToggles ??= new();
+    private static List<StaticOutlineSize> s_Outlines => t_Outlines ??= new();
+    private static List<MobileLetterGlow> s_LetterGlows => t_LetterGlows ??= new();
 
     /// <summary>The menu is open exactly while its canvas is enabled.</summary>
     public bool isOpen => m_Canvas != null && m_Canvas.enabled;
