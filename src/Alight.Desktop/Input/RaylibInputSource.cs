@@ -21,6 +21,7 @@ internal sealed class RaylibInputSource : IInputSource
         PollPointers(state);
         for (int pad = 0; pad < InputState.MAX_GAMEPADS; pad++) PollGamepad(state, pad);
         state.scroll = Raylib.GetMouseWheelMove();
+        state.hasFocus = Raylib.IsWindowFocused();
     }
 
     /// <summary>
@@ -54,6 +55,9 @@ internal sealed class RaylibInputSource : IInputSource
     private static void PollGamepad(InputState state, int pad)
     {
         bool connected = Raylib.IsGamepadAvailable(pad);
+        // The name is asked once a plug-in, not every frame.
+        if (connected && !state.IsGamepadConnected(pad))
+            state.SetGamepadFamily(pad, GamepadNames.FamilyOf(Raylib.GetGamepadName_(pad)));
         state.SetGamepadConnected(pad, connected);
         var buttons = GamepadMap.BUTTONS;
         for (int b = 0; b < buttons.Length; b++)

@@ -45,8 +45,7 @@ public static class LevelSceneBuilder
         PlayerInput? input = player?.GetComponent<PlayerInput>();
         if (player != null && input != null)
         {
-            TouchControlsPrefab.Controls controls = TouchControlsPrefab.Create(input);
-            menu.m_MobileInput = new[] { controls.move.gameObject, controls.jump.gameObject, controls.zoom.gameObject };
+            TouchControlsPrefab.CreateFor(menu, input);
         }
         if (player != null) HintPrefab.Create(level.hints, level.hintsAt ?? HintPrefab.Above(level.playerStart), player, glyphs);
         menu.m_Input = input;

@@ -58,6 +58,8 @@ public static class MenuCanvasPrefab
         GameObject root = menu.gameObject;
         Canvas canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
         canvas.sortingOrder = MENU_ORDER;
+        // The whole 1920 × 1080 layout stays on screen at any window shape, square to ultra-wide.
+        canvas.screenMatchMode = Canvas.ScreenMatchMode.Expand;
         canvas.enabled = false;
         menu.m_Canvas = canvas;
         menu.m_EventSystem = EventSystem.current;
@@ -204,7 +206,9 @@ public static class MenuCanvasPrefab
     private static void BuildDisplay(GameMenu menu)
     {
         var root = new GameObject("HUD Canvas");
-        root.AddComponent<Canvas>().sortingOrder = HUD_ORDER;
+        Canvas hud = root.AddComponent<Canvas>();
+        hud.sortingOrder = HUD_ORDER;
+        hud.screenMatchMode = Canvas.ScreenMatchMode.Expand;
         Transform t = root.transform;
         FpsLabelPrefab.Create(t);
 

@@ -90,6 +90,8 @@ public sealed partial class GameMenu : Behaviour
     internal GameObject? m_CompleteText;
     /// <summary>The touch controls, hidden while the menu is open. Scene-set.</summary>
     internal GameObject[] m_MobileInput = [];
+    /// <summary>Whether the player plays with a pointer, so the pointer stays in play. Scene-set, may be missing.</summary>
+    internal TouchControlsVisibility? m_TouchVisibility;
 
     // What the display shows, kept as plain values so a headless run can read it.
     /// <summary>Letters lit so far, as last reported.</summary>
@@ -101,11 +103,15 @@ public sealed partial class GameMenu : Behaviour
     /// <summary>The win screen is up.</summary>
     public bool winShown;
 
-    // Scratch lists of the stars switch.
-    private static readonly List<FadeIn> s_FadeIns = new();
-    private static readonly List<MobileGlowToggle> s_GlowToggles = new();
-    private static readonly List<StaticOutlineSize> s_Outlines = new();
-    private static readonly List<MobileLetterGlow> s_LetterGlows = new();
+    // Scratch lists of the stars switch, one set a thread: games on different threads may switch at once.
+    [ThreadStatic] private static List<FadeIn>? t_FadeIns;
+    [ThreadStatic] private static List<MobileGlowToggle>? t_GlowToggles;
+    [ThreadStatic] private static List<StaticOutlineSize>? t_Outlines;
+    [ThreadStatic] private static List<MobileLetterGlow>? t_LetterGlows;
+    private static List<FadeIn> s_FadeIns => t_FadeIns ??= new();
+    private static List<MobileGlowToggle> s_GlowToggles => t_GlowToggles ??= new();
+    private static List<StaticOutlineSize> s_Outlines => t_Outlines ??= new();
+    private static List<MobileLetterGlow> s_LetterGlows => t_LetterGlows ??= new();
 
     /// <summary>The menu is open exactly while its canvas is enabled.</summary>
     public bool isOpen => m_Canvas != null && m_Canvas.enabled;
@@ -218,7 +224,7 @@ public sealed partial class GameMenu : Behaviour
         HideMenuOnlyHUD();
         HideUI();
         SetAll(m_MobileInput, true);
-        Application.cursorVisible = false;
+        Application.cursorVisible = m_TouchVisibility != null && m_TouchVisibility.shown;
     }
 
     /// <summary>One panel back: a submenu that is shown closes and the main panel returns.</summary>
