@@ -21,8 +21,31 @@ public sealed class PlayerInput : Behaviour
     /// <summary>Marks the title scene's record: its own rule never re-enables commands.</summary>
     public bool splash;
 
-    /// <summary>Movement command, each axis in -1..1 (x positive right, y positive up).</summary>
-    public Vector2 input { get => m_Input; set => m_Input = value; }
+    /// <summary>
+    /// Movement command, each axis in -1..1 (x positive right, y positive up). Like the jump, a push
+    /// let go before any physics step saw it stays in force through the next step.
+    /// </summary>
+    public Vector2 input
+    {
+        get
+        {
+            if (m_RestWaits) SettleInput();
+            return m_Input;
+        }
+        set
+        {
+            bool rest = value.LengthSquared() < INPUT_AT_REST_SQUARED;
+            bool pushed = m_Input.LengthSquared() >= INPUT_AT_REST_SQUARED;
+            if (rest && pushed && Time.fixedStepCount <= m_PushedAtStep)
+            {
+                m_RestWaits = true;
+                return;
+            }
+            if (!rest && (!pushed || m_RestWaits)) m_PushedAtStep = Time.fixedStepCount;
+            m_Input = value;
+            m_RestWaits = false;
+        }
+    }
     /// <summary>Rotation command; positive turns counter-clockwise.</summary>
     public float rotate { get => m_Rotate; set => m_Rotate = value; }
     /// <summary>A pending jump request: set when the control goes down, cleared by the jump or the release.</summary>
@@ -58,6 +81,13 @@ public sealed class PlayerInput : Behaviour
     /// <summary>The overview control is being held.</summary>
     public bool zoomout { get => m_ZoomOut; set => m_ZoomOut = value; }
 
+    /// <summary>Below this squared length the movement command is at rest.</summary>
+    private const float INPUT_AT_REST_SQUARED = 1e-10f;
+    /// <summary>Physics steps that had run when the movement command last left rest.</summary>
+    private long m_PushedAtStep = -1;
+    /// <summary>The movement command went back to rest before any physics step saw it pushed.</summary>
+    private bool m_RestWaits;
+
     /// <summary>Physics steps that had run when the jump control last went down.</summary>
     private long m_PressedAtStep = -1;
     /// <summary>The control went up before any physics step saw it go down.</summary>
@@ -87,6 +117,13 @@ public sealed class PlayerInput : Behaviour
         m_Jump = false;
         m_JumpHeld = false;
         m_ReleaseWaits = false;
+    }
+
+    private void SettleInput()
+    {
+        if (Time.fixedStepCount <= m_PushedAtStep) return;
+        m_Input = Vector2.Zero;
+        m_RestWaits = false;
     }
 
     /// <summary>A waiting release takes effect once a step has run since the press.</summary>
