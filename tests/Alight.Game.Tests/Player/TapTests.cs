@@ -54,6 +54,26 @@ public class TapTests
         Assert.Equal(live.pose, replayed.pose);
     }
 
+    /// <summary>The devices are read before the physics steps: a press moves the board in the very frame that sees it.</summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_jump_key_pressed_before_a_frame_with_a_step_jumps_in_that_frame(int hz)
+    {
+        (Runtime runtime, PlayerSandbox.Room room) = Room();
+        double frame = 1.0 / hz;
+        for (int i = 0; i < SETTLE_FRAMES; i++) runtime.Frame(frame);
+        // On to the frame before one that runs a physics step.
+        while (runtime.fixedTime + STEP > runtime.time + frame + 1e-6) runtime.Frame(frame);
+
+        runtime.input.SetKey(Key.Space, true);
+        long before = runtime.fixedStepCount;
+        runtime.Frame(frame);
+
+        Assert.True(runtime.fixedStepCount > before, "the frame ran no physics step");
+        Assert.True(room.player.body2D.velocity.Y > JUMPED_SPEED, $"no jump in the frame of the press: vy {room.player.body2D.velocity.Y}");
+    }
+
     /// <summary>The fastest the board went right and up after the tap, and its pose at the end.</summary>
     private readonly record struct Outcome(Vector2 fastest, string pose);
 
