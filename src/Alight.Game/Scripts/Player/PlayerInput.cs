@@ -34,6 +34,9 @@ public sealed class PlayerInput : Behaviour
         }
         set
         {
+            // A waiting return to rest that is due is applied first, so what the record holds never
+            // depends on whether anyone read it in between.
+            if (m_RestWaits) SettleInput();
             bool rest = value.LengthSquared() < INPUT_AT_REST_SQUARED;
             bool pushed = m_Input.LengthSquared() >= INPUT_AT_REST_SQUARED;
             if (rest && pushed && Time.fixedStepCount <= m_PushedAtStep)
@@ -56,7 +59,11 @@ public sealed class PlayerInput : Behaviour
             if (m_ReleaseWaits) SettleRelease();
             return m_Jump;
         }
-        set => m_Jump = value;
+        set
+        {
+            if (m_ReleaseWaits) SettleRelease();
+            m_Jump = value;
+        }
     }
 
     /// <summary>The jump control is being held.</summary>
@@ -69,8 +76,8 @@ public sealed class PlayerInput : Behaviour
         }
         set
         {
+            if (m_ReleaseWaits) SettleRelease();
             m_JumpHeld = value;
-            m_ReleaseWaits = false;
         }
     }
     public bool restart { get => m_Restart; set => m_Restart = value; }
