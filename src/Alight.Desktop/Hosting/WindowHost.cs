@@ -54,6 +54,7 @@ internal static class WindowHost
         {
             headless = false,
             platform = new DesktopPlatform(dataPath),
+            window = new RaylibWindow(),
         };
         using var renderer = new RaylibRenderer();
         using var audio = new RaylibAudioBackend();
