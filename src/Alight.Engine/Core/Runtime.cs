@@ -62,6 +62,8 @@ public sealed partial class Runtime
     public bool quitRequested { get; private set; }
     public long frameCount { get; private set; }
     public long fixedStepCount { get; private set; }
+    /// <summary>What the physics steps have cost so far.</summary>
+    public StepCounters stepCounters { get; } = new();
 
     public IReadOnlyList<GameObject> objects => m_Objects;
 
@@ -241,6 +243,8 @@ public sealed partial class Runtime
             while (m_FixedTimeD + step <= m_TimeD + 1e-9)
             {
                 m_FixedTimeD += step;
+                long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+                long startBytes = GC.GetAllocatedBytesForCurrentThread();
                 m_InFixedStep = true;
                 FlushPendingAwake();
                 RunStarts();
@@ -250,6 +254,9 @@ public sealed partial class Runtime
                 FlushPendingAwake();
                 m_InFixedStep = false;
                 fixedStepCount++;
+                stepCounters.simulationBytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
+                stepCounters.simulationTicks += System.Diagnostics.Stopwatch.GetTimestamp() - startTicks;
+                stepCounters.steps++;
             }
         }
         float alpha = m_FixedDeltaTime > 0f ? (float)((m_TimeD - m_FixedTimeD) / m_FixedDeltaTime) : 1f;
