@@ -20,6 +20,11 @@ internal static class Program
         Directory.CreateDirectory(data);
         try
         {
+            if (args.Contains("--soak"))
+            {
+                for (int i = 0; i < 20; i++) Scenery.CreditsAtRest(data);
+                return 0;
+            }
             if (args.Contains("--hashes"))
             {
                 RunHashes.Print(data);
