@@ -6,7 +6,8 @@ using Alight.Engine.Physics;
 // (the simulation step against the bare solver step of the same world, bytes per frame and per step);
 // the credits in play and at rest; a crowd of 50 to 800 bodies; and, when a display is there, the
 // window drawing the title, the heaviest level and the credits uncapped. --json FILE writes the
-// headline figures as one object; --hashes prints a fingerprint of every shipped run instead.
+// headline figures as one object; --hashes prints a fingerprint of every shipped run instead. Last,
+// the level solver's throughput on one core and on all; `solver` as the only argument runs just that.
 internal static class Program
 {
     private static readonly int[] s_CrowdSizes = { 50, 100, 200, 400, 800 };
@@ -20,9 +21,9 @@ internal static class Program
         Directory.CreateDirectory(data);
         try
         {
-            if (args.Contains("--soak"))
+            if (args.Length == 1 && args[0] == "solver")
             {
-                for (int i = 0; i < 20; i++) Scenery.CreditsAtRest(data);
+                SolverThroughput.Run();
                 return 0;
             }
             if (args.Contains("--hashes"))
@@ -118,6 +119,8 @@ internal static class Program
         Console.WriteLine();
         Console.WriteLine($"worst step ratio in play {playRatioWorst:F2} (level {worstRatioLevel}: {worstRatio:F2}, credits moving {moving.ratio:F2}); " +
                           $"idle overhead {rest.overheadUs:F1} µs; worst own allocation {worstAlloc:F1} B/frame (level {worstAllocLevel}), largest frame {maxFrame} B");
+        Console.WriteLine();
+        SolverThroughput.Run();
         if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, credits, cold.firstLoadMs, moving.frameMs, cold.startToFirstFrameMs);
         return 0;
     }
