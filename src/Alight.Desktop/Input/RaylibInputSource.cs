@@ -43,7 +43,8 @@ internal sealed class RaylibInputSource : IInputSource
     {
         int height = Raylib.GetScreenHeight();
         state.pointerCount = 0;
-        state.SetPointer(0, 0, ToYUp(Raylib.GetMousePosition(), height), Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetPointer(0, 0, ToYUp(Raylib.GetMousePosition(), height), Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left));
         int touches = Math.Min(Raylib.GetTouchPointCount(), InputState.MAX_POINTERS - 1);
         for (int i = 0; i < touches; i++)
             state.SetPointer(i + 1, FIRST_TOUCH_ID + Raylib.GetTouchPointId(i), ToYUp(Raylib.GetTouchPosition(i), height), true);

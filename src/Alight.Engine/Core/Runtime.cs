@@ -57,6 +57,7 @@ public sealed partial class Runtime
     public Input.InputState input { get; } = new();
     public Input.IInputSource? inputSource { get; set; }
     public IPlatformServices platform { get; set; } = new HeadlessPlatform();
+    public IWindowControl window { get; set; } = new HeadlessWindow();
 
     /// <summary>True when no window draws and no sound plays.</summary>
     public bool headless { get; set; } = true;

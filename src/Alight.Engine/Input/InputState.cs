@@ -40,6 +40,8 @@ public struct PointerState
     public int id;
     public Vector2 position;
     public bool down;
+    /// <summary>Went down since the last poll, even if it is already up again: a click shorter than a frame.</summary>
+    public bool pressed;
 }
 
 /// <summary>A device snapshot for one frame; sources write it, the game and the UI read it.</summary>
@@ -82,10 +84,6 @@ public sealed class InputState
     /// <summary>The device behind <see cref="lastDevice"/> changed this frame.</summary>
     public bool deviceChanged { get; private set; }
 
-    /// <summary>Focus went away this frame.</summary>
-    public bool focusLost { get; private set; }
-    private bool m_PrevFocus = true;
-
     /// <summary>Written by sources during Poll.</summary>
     public void SetKey(Key key, bool down) => m_Keys[(int)key] = down;
 
@@ -94,9 +92,9 @@ public sealed class InputState
     public void SetAxis(int pad, GamepadAxis axis, float value) => m_Axes[pad, (int)axis] = value;
     public void SetGamepadFamily(int pad, GamepadFamily family) => m_GamepadFamily[pad] = family;
 
-    public void SetPointer(int index, int id, Vector2 position, bool down)
+    public void SetPointer(int index, int id, Vector2 position, bool down, bool pressed = false)
     {
-        pointers[index] = new PointerState { id = id, position = position, down = down };
+        pointers[index] = new PointerState { id = id, position = position, down = down, pressed = pressed };
         if (index >= pointerCount) pointerCount = index + 1;
     }
 
@@ -157,8 +155,6 @@ public sealed class InputState
         m_PrevMouseDown = mouse;
         m_PrevTouchDown = touch;
         deviceChanged = lastDevice != before;
-        focusLost = m_PrevFocus && !hasFocus;
-        m_PrevFocus = hasFocus;
     }
 
     private bool PadUsed(int p)

@@ -75,6 +75,7 @@ public static class CreditsSceneBuilder
 
         SoundPlayerPrefab.Create(layout.music);
         new GameObject("Save Load").AddComponent<SaveLoad>();
+        new GameObject("Player Options").AddComponent<PlayerOptions>();
         CameraRigPrefab.Rig camera = StillSceneParts.StillCamera(layout.limits, VIEW_CENTRE, VIEW_ZOOM);
         GameMenu menu = MenuCanvasPrefab.Create(MenuScene.Credits, null, null);
         Credits credits = menu.gameObject.AddComponent<Credits>();

@@ -151,5 +151,6 @@ public sealed class RunReplay
         SoundPlayer.ForgetInstance();
         SaveLoad.ForgetInstance();
         SceneData.ForgetInstance();
+        PlayerOptions.ForgetInstance();
     }
 }

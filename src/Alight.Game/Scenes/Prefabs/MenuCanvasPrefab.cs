@@ -74,7 +74,15 @@ public static class MenuCanvasPrefab
             BuildSettings(menu, root.transform);
             BuildLevelSelect(menu, root.transform);
         }
+        BuildFooter(root.transform);
         BuildDisplay(menu);
+    }
+
+    /// <summary>Along the bottom edge, how to use the menu with the device in hand.</summary>
+    private static void BuildFooter(Transform parent)
+    {
+        GameObject go = MenuWidgets.Element("Menu Prompt", parent, new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(1400f, 56f));
+        go.AddComponent<MenuPrompt>().m_Label = MenuWidgets.Label(go, "", 32, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT);
     }
 
     // ---------------------------------------------------------------- main panel
@@ -134,7 +142,7 @@ public static class MenuCanvasPrefab
     private static void BuildSettings(GameMenu menu, Transform parent)
     {
         const float width = 1000f;
-        GameObject panel = MenuWidgets.Panel("Settings", parent, new Vector2(width, 620f), "Settings");
+        GameObject panel = MenuWidgets.Panel("Settings", parent, new Vector2(width, 860f), "Settings");
         panel.SetActive(false);
         menu.m_SettingsMenu = panel;
         Transform t = panel.transform;
@@ -154,9 +162,21 @@ public static class MenuCanvasPrefab
         stars.onValueChanged.AddListener(menu.ToggleStars);
         menu.m_Stars = stars;
 
-        Button back = MenuWidgets.Button("Back", t, s_Top, new Vector2(0f, -520f), MAIN_BUTTON, menu);
+        GameObject controlsPanel = SettingsPanelsPrefab.BuildControls(menu, parent);
+        GameObject optionsPanel = SettingsPanelsPrefab.BuildOptions(menu, parent);
+        Button controls = MenuWidgets.Button("Controls", t, s_Top, new Vector2(0f, -510f), MAIN_BUTTON, menu);
+        controls.onClick.AddListener(() => menu.OpenSettingsPanel(controlsPanel));
+        Button options = MenuWidgets.Button("Options", t, s_Top, new Vector2(0f, -614f), MAIN_BUTTON, menu);
+        options.onClick.AddListener(() => menu.OpenSettingsPanel(optionsPanel));
+        menu.m_SettingsPanels = [controlsPanel, optionsPanel];
+        menu.m_SettingsPanelOpeners = [controls.gameObject, options.gameObject];
+
+        Button back = MenuWidgets.Button("Back", t, s_Top, new Vector2(0f, -750f), MAIN_BUTTON, menu);
         back.onClick.AddListener(menu.LastMenu);
         menu.m_BackButton = back;
+
+        // The rows are not lined up (the switch sits left of the sliders), so up and down are spelled out.
+        MenuWidgets.Column(music, effects, stars, controls, options, back);
     }
 
     // ---------------------------------------------------------------- level select
@@ -220,6 +240,7 @@ public static class MenuCanvasPrefab
             menu.m_TotalText = DisplayText("Best Total", t, 3);
             BuildPie(menu, t);
             BuildBanner(menu, t);
+            BuildSpeedLabel(t);
         }
     }
 
@@ -243,11 +264,26 @@ public static class MenuCanvasPrefab
         menu.m_Remaining = MenuWidgets.Label(counter, "", 34, TextAnchor.MiddleCenter, MenuWidgets.TEXT, bold: true);
     }
 
+    /// <summary>The speed assist's reminder, bottom centre, clear of the on-screen controls in the corners.</summary>
+    private static void BuildSpeedLabel(Transform parent)
+    {
+        GameObject go = MenuWidgets.Element("Speed", parent, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f));
+        go.AddComponent<SpeedLabel>().m_Label = MenuWidgets.Label(go, "", 36, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+    }
+
+    /// <summary>
+    /// The win banner: a dark backing that letters never show through, the "Level n Complete!"
+    /// line that fades in on it and, under it, the level time and whether it is a new best.
+    /// </summary>
     private static void BuildBanner(GameMenu menu, Transform parent)
     {
-        GameObject banner = MenuWidgets.Element("Level Complete", parent, s_Centre, new Vector2(0f, 200f), new Vector2(1600f, 200f));
-        MenuWidgets.Label(banner, "", 120, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
-        banner.AddComponent<LevelComplete>();
+        GameObject banner = MenuWidgets.Element("Level Complete", parent, s_Top, new Vector2(0f, -190f), new Vector2(1240f, 250f));
+        MenuWidgets.Image(banner, MenuWidgets.PANEL);
+        GameObject title = MenuWidgets.Element("Title", banner.transform, s_Top, new Vector2(0f, -85f), new Vector2(1200f, 130f));
+        MenuWidgets.Label(title, "", 100, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+        title.AddComponent<LevelComplete>();
+        GameObject detail = MenuWidgets.Element("Detail", banner.transform, s_Top, new Vector2(0f, -190f), new Vector2(1200f, 70f));
+        menu.m_CompleteDetail = MenuWidgets.Label(detail, "", 48, TextAnchor.MiddleCenter, MenuWidgets.TEXT, bold: true);
         banner.SetActive(false);
         menu.m_CompleteText = banner;
     }
