@@ -7,8 +7,10 @@ namespace Alight.Solver;
 public static class Commands
 {
     /// <summary>Wins a widening search collects and polishes, keeping the most forgiving.</summary>
-    private const int WINS_TO_WIDEN = 6;
-    private const int WIDEN_ROUNDS = 15;
+    private const int WINS_TO_WIDEN = 4;
+    private const int WIDEN_ROUNDS = 10;
+    /// <summary>Steps a side a window is measured to while widening: enough to tell 9 steps from fewer.</summary>
+    private const int WIDEN_SCAN = 4;
 
     /// <summary>Searches a level from scratch; saves the win where asked.</summary>
     public static int Solve(SolverArgs options, LevelSource level)
@@ -33,11 +35,16 @@ public static class Commands
         if (!widen) return (RunPolish.Simplify(workers, result.plan!), result);
         InputPlan? best = null;
         double bestScore = double.NegativeInfinity;
-        foreach (InputPlan win in result.wins.Take(WINS_TO_WIDEN))
+        var tried = new HashSet<string>();
+        foreach (InputPlan win in result.wins)
         {
-            InputPlan plan = RunPolish.Widen(workers, RunPolish.Simplify(workers, win), scan, WIDEN_ROUNDS);
-            double score = RunPolish.Score(TimingWindows.Measure(workers, plan, scan));
-            log($"a win widened to narrowest window {RunPolish.Narrowest(TimingWindows.Measure(workers, plan, scan))} steps, {plan.presses.Count} presses");
+            InputPlan simple = RunPolish.Simplify(workers, win);
+            if (!tried.Add(simple.ToString())) continue;
+            if (tried.Count > WINS_TO_WIDEN) break;
+            InputPlan plan = RunPolish.Widen(workers, simple, Math.Min(scan, WIDEN_SCAN), WIDEN_ROUNDS);
+            InputWindow[] windows = TimingWindows.Measure(workers, plan, Math.Min(scan, WIDEN_SCAN));
+            double score = RunPolish.Score(windows);
+            log($"a win widened to narrowest window {RunPolish.Narrowest(windows)} steps, {plan.presses.Count} presses");
             if (score > bestScore)
             {
                 best = plan;
@@ -71,7 +78,7 @@ public static class Commands
                 Console.WriteLine($"{path} does not win {level}");
                 return 1;
             }
-            plan = RunPolish.Widen(workers, plan, options.scan, WIDEN_ROUNDS, Console.WriteLine);
+            plan = RunPolish.Widen(workers, plan, Math.Min(options.scan, WIDEN_SCAN), WIDEN_ROUNDS, Console.WriteLine);
         }
         LevelReport report = LevelReport.Measure(workers, plan, options.scan);
         Console.WriteLine(report.ToText());
