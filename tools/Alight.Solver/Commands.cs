@@ -87,6 +87,23 @@ public static class Commands
         return 0;
     }
 
+    /// <summary>Prints what the fairness test finds wrong with a shipped level and its run (or the run given); 0 when nothing.</summary>
+    public static int Fair(SolverArgs options, LevelSource level)
+    {
+        string path = options.runFile ?? level.shippedRunPath;
+        RunFile? run = RunFile.Load(path, out string error);
+        if (run is null)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        using var workers = new Workers(level, options.cores);
+        List<string> problems = Fairness.Problems(workers, level.scene, InputPlan.FromRun(run));
+        foreach (string problem in problems) Console.WriteLine(problem);
+        Console.WriteLine(problems.Count == 0 ? $"{level} is fair with {path}" : $"{level} is not fair yet with {path}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
     /// <summary>Every shipped level from scratch, one after another, each with the whole budget; nothing is written.</summary>
     public static int SolveAll(SolverArgs options)
     {

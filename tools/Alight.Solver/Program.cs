@@ -45,6 +45,7 @@ else
     level = LevelSource.Shipped(options.level!.Value);
 }
 
+if (options.fair) return Commands.Fair(options, level);
 if (options.windows || (options.widen && options.runFile is not null) || (options.widen && options.outFile is null && !options.writeShipped))
     return Commands.Existing(options, level);
 return Commands.Solve(options, level);
