@@ -133,19 +133,20 @@ public static class Commands
         $"{(r.won ? "found a win" : "no win found")} after {r.rounds} rounds, {r.stepsPlayed:N0} physics steps in {r.elapsed.TotalSeconds:0.0} s " +
         $"({r.stepsPlayed / Math.Max(0.001, r.elapsed.TotalSeconds):N0} steps/s on {workers.cores} cores), {r.cells} places, best {r.bestTouched}/{r.letters} letters touched";
 
-    private static void Save(SolverArgs options, LevelSource level, InputPlan plan)
+    /// <summary>Writes the run where asked; a shipped run is replaced only with --write-shipped. False when nothing was written.</summary>
+    internal static bool Save(SolverArgs options, LevelSource level, InputPlan plan)
     {
         string? path = options.outFile;
         if (path is null && options.writeShipped) path = level.shippedRunPath;
         if (path is null)
         {
             Console.WriteLine("not saved: give --out RUN.run (or --write-shipped to replace the shipped run)");
-            return;
+            return false;
         }
-        if (!options.writeShipped && level.isShipped && Path.GetFullPath(path) == Path.GetFullPath(level.shippedRunPath))
+        if (!options.writeShipped && IsShippedRun(path))
         {
-            Console.WriteLine($"not saved: {path} is the shipped run; add --write-shipped to replace it");
-            return;
+            Console.WriteLine($"not saved: {path} is a shipped run; add --write-shipped to replace it");
+            return false;
         }
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
@@ -153,5 +154,10 @@ public static class Commands
         File.WriteAllText(temporary, plan.ToRun(level.scene).ToText());
         File.Move(temporary, path, overwrite: true);
         Console.WriteLine($"saved {path}");
+        return true;
     }
+
+    /// <summary>Any level's shipped run, not only this level's: a run saved over another level's is just as lost.</summary>
+    private static bool IsShippedRun(string path) =>
+        string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(Path.GetDirectoryName(LevelSource.Shipped(1).shippedRunPath)!), StringComparison.Ordinal);
 }
