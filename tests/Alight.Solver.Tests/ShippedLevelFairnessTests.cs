@@ -6,6 +6,7 @@ namespace Alight.Solver.Tests;
 /// <summary>
 /// Every shipped level is fair to a person (see <see cref="Fairness"/>), checked on its shipped run.
 /// </summary>
+[Collection(ShippedRuns.NAME)]
 public class ShippedLevelFairnessTests
 {
     /// <summary>
