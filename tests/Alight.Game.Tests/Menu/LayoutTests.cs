@@ -50,6 +50,7 @@ public class LayoutTests
             ("session", ScreenRect(menu.m_SessionText!.gameObject)),
             ("total", ScreenRect(menu.m_TotalText!.gameObject)),
             ("counter", ScreenRect(menu.m_Remaining!.gameObject)),
+            ("speed", ScreenRect(menu.m_SpeedLabel!.gameObject)),
             ("pie", ScreenRect(menu.m_Pie!)),
         };
         foreach ((string name, Rect r) in hud) AssertOnScreen(name, r, width, height);

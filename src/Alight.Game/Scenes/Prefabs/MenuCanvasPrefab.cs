@@ -240,7 +240,7 @@ public static class MenuCanvasPrefab
             menu.m_TotalText = DisplayText("Best Total", t, 3);
             BuildPie(menu, t);
             BuildBanner(menu, t);
-            BuildSpeedLabel(t);
+            BuildSpeedLabel(t, menu);
         }
     }
 
@@ -264,11 +264,13 @@ public static class MenuCanvasPrefab
         menu.m_Remaining = MenuWidgets.Label(counter, "", 34, TextAnchor.MiddleCenter, MenuWidgets.TEXT, bold: true);
     }
 
-    /// <summary>The speed assist's reminder, bottom centre, clear of the on-screen controls in the corners.</summary>
-    private static void BuildSpeedLabel(Transform parent)
+    /// <summary>The speed assist's reminder, under the letter counter: clear of the menus, the footer and the on-screen controls.</summary>
+    private static void BuildSpeedLabel(Transform parent, GameMenu menu)
     {
-        GameObject go = MenuWidgets.Element("Speed", parent, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f));
-        go.AddComponent<SpeedLabel>().m_Label = MenuWidgets.Label(go, "", 36, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+        GameObject go = MenuWidgets.Element("Speed", parent, s_TopRight, new Vector2(-110f, -250f), new Vector2(200f, 50f));
+        SpeedLabel label = go.AddComponent<SpeedLabel>();
+        label.m_Label = MenuWidgets.Label(go, "", 32, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+        menu.m_SpeedLabel = label;
     }
 
     /// <summary>
