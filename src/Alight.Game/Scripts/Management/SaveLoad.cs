@@ -42,7 +42,7 @@ public sealed class SaveLoad : Behaviour
     /// <summary>The title scene and the credits scene.</summary>
     public const int ADDED_SCENES = 2;
     public const int TOTAL_SCENES = 57;
-    private const float DEFAULT_BEST_TIME = 300.0f;
+    internal const float DEFAULT_BEST_TIME = 300.0f;
     private const string m_LocalDataPath = "/GameData.json";
     private const string m_SettingsPath = "/Settings.json";
 

@@ -217,7 +217,10 @@ public sealed class SceneData : Behaviour
             changed = true;
         }
         float time = Time.time - levelTime;
-        if (IsLevelSlot(data.BestTimes, slot) && time < data.BestTimes[slot])
+        // A time set with the slow-motion assist is kept with the options, apart from the records.
+        bool assisted = Time.gameSpeed < 1f;
+        if (assisted) PlayerOptions.instance?.RecordAssistedBest(slot, time);
+        if (!assisted && IsLevelSlot(data.BestTimes, slot) && time < data.BestTimes[slot])
         {
             data.BestTimes[slot] = time;
             changed = true;
