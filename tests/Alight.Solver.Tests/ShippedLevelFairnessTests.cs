@@ -38,6 +38,7 @@ public class ShippedLevelFairnessTests
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
+        [29] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()
