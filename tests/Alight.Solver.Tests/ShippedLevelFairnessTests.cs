@@ -39,6 +39,8 @@ public class ShippedLevelFairnessTests
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
         [29] = "timing windows too narrow",
+        [32] = "timing windows too narrow, a blind leap",
+        [33] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
