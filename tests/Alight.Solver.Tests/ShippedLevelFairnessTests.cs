@@ -36,6 +36,9 @@ public class ShippedLevelFairnessTests
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
+        [29] = "timing windows too narrow",
+        [32] = "timing windows too narrow, a blind leap",
+        [33] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
