@@ -19,6 +19,13 @@ public sealed class RunFile
     public const string MAGIC = "alight-run";
     public const int VERSION = 1;
 
+    /// <summary>
+    /// The last physics step a run may name: a billion steps is over a year of play at the game's
+    /// step, far beyond any real run, and low enough that the replay's end (the last step plus the
+    /// time allowed after it) never overflows.
+    /// </summary>
+    public const long MAX_STEP = 1_000_000_000;
+
     private readonly List<RunChange> m_Changes;
 
     public RunFile(int scene, IEnumerable<RunChange> changes)
@@ -132,6 +139,11 @@ public sealed class RunFile
         if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long step))
         {
             error = $"bad physics step \"{parts[0]}\"";
+            return false;
+        }
+        if (step > MAX_STEP)
+        {
+            error = $"step {step} is beyond the last step a run may have ({MAX_STEP})";
             return false;
         }
         if (step <= previous)
