@@ -17,6 +17,8 @@ public static class Time
     public static float fixedDeltaTime { get => Runtime.Current.fixedDeltaTime; set => Runtime.Current.fixedDeltaTime = value; }
     public static float timeScale { get => Runtime.Current.timeScale; set => Runtime.Current.timeScale = value; }
     public static long frameCount => Runtime.Current.frameCount;
+    /// <summary>Physics steps run so far; during a step, the ones before it.</summary>
+    public static long fixedStepCount => Runtime.Current.fixedStepCount;
     public static bool inFixedTimeStep => Runtime.Current.inFixedTimeStep;
 }
 

@@ -207,9 +207,11 @@ public sealed partial class Runtime
         MakeCurrent();
         LoadPendingScene();
         AdvanceClocks(realDelta);
+        // Devices first, so a press reaches this frame's physics steps rather than the next frame's.
+        inputSource?.Poll(input);
+        RunSystems(FramePhase.DevicesPolled);
         RunPhysicsSteps();
 
-        inputSource?.Poll(input);
         RunSystems(FramePhase.Input);
 
         FlushPendingAwake();
@@ -238,7 +240,9 @@ public sealed partial class Runtime
         if (m_TimeScale > 0f)
         {
             double step = m_FixedDeltaTime;
-            while (m_FixedTimeD + step <= m_TimeD + 1e-9)
+            // A scene load asked for in a step ends the frame's steps: the new scene then begins on
+            // the same step whatever the frame rate, instead of after however many steps were left.
+            while (m_FixedTimeD + step <= m_TimeD + 1e-9 && !isSceneLoadPending)
             {
                 m_FixedTimeD += step;
                 m_InFixedStep = true;
@@ -250,6 +254,7 @@ public sealed partial class Runtime
                 FlushPendingAwake();
                 m_InFixedStep = false;
                 fixedStepCount++;
+                RunSystems(FramePhase.PhysicsStepped);
             }
         }
         float alpha = m_FixedDeltaTime > 0f ? (float)((m_TimeD - m_FixedTimeD) / m_FixedDeltaTime) : 1f;

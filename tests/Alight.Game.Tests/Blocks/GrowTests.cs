@@ -47,8 +47,9 @@ public sealed class GrowTests
         Assert.False(letter.GetComponent<FadeIn>()!.enabled);
 
         world.StepUntil(() => part.growing, 200, "growing");
-        float reportedAfter = Time.time - hit;
-        Assert.InRange(reportedAfter, TimedGrow.DELAY_TIME, TimedGrow.DELAY_TIME + 1f / 60f + 1e-4f);
+        // The report lands on the first physics step past the delay, whatever the frames.
+        float reportedAfter = Time.fixedTime - hit;
+        Assert.InRange(reportedAfter, TimedGrow.DELAY_TIME, TimedGrow.DELAY_TIME + step + 1e-4f);
         Assert.Equal(1, world.level.activatedPlatforms);
         Assert.True(letter.GetComponent<FadeIn>()!.enabled);
 

@@ -7,6 +7,11 @@ using Alight.Engine.Physics;
 /// waits 2.8 s of game time, kicks the letter along its own up axis once and lights it. It starts
 /// disabled.
 /// </summary>
+/// <remarks>
+/// The timer is read in the physics step against the physics clock: read once a frame, the kick
+/// landed on whichever step followed the frame, so the same play came out differently on a 30 Hz
+/// and a 144 Hz screen.
+/// </remarks>
 public sealed class TimedForce : Behaviour
 {
     /// <summary>Seconds of game time from enabling to the push.</summary>
@@ -40,7 +45,7 @@ public sealed class TimedForce : Behaviour
 
     protected override void OnEnable() => m_Timer = Time.time + TIMER;
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (!(m_Timer < Time.time)) return;
         Rigidbody2D body = body2D;

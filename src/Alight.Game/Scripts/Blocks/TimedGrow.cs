@@ -78,22 +78,22 @@ public sealed class TimedGrow : Behaviour
 
     protected override void OnEnable() => m_DelayTime = Time.time + DELAY_TIME;
 
+    // The symbols are only drawn, so they shrink with the frames; everything that touches the
+    // physics (the lighting, the report that may win the level, the swelling) waits for a physics
+    // step, so the step it lands on never depends on the screen's rate.
     protected override void Update()
     {
-        if (m_Growing) return;
-        if (m_DelayTime > Time.time)
-        {
-            ShrinkSymbols(SYMBOL_SCALE * Time.deltaTime);
-            return;
-        }
-        if (m_Grow != null) m_Grow.PartReady();
-        m_Growing = true;
-        m_GrowTime = Time.fixedTime + GROW_TIME;
+        if (m_Growing || !(m_DelayTime > Time.time)) return;
+        ShrinkSymbols(SYMBOL_SCALE * Time.deltaTime);
     }
 
     protected override void FixedUpdate()
     {
-        if (!m_Growing) return;
+        if (!m_Growing)
+        {
+            if (m_DelayTime > Time.time) return;
+            StartGrowing();
+        }
         // The colliders' contact reports of the step about to run fill these again.
         m_Collided.Clear();
         m_Normals.Clear();
@@ -101,6 +101,14 @@ public sealed class TimedGrow : Behaviour
         if (m_GrowTime > Time.fixedTime) return;
         transform.localScale = new Vector3(FINAL_SCALE, FINAL_SCALE, FINAL_SCALE);
         enabled = false;
+    }
+
+    /// <summary>The delay is over: the letter lights and is reported, and this very step starts the swelling.</summary>
+    private void StartGrowing()
+    {
+        if (m_Grow != null) m_Grow.PartReady();
+        m_Growing = true;
+        m_GrowTime = Time.fixedTime + GROW_TIME;
     }
 
     /// <summary>

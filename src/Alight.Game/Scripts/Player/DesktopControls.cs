@@ -9,6 +9,10 @@ using Alight.Engine.Input;
 /// or buttons while they are in use; on the title scene's record (splash) it leaves the scripted
 /// player alone and only passes on skip and pause.
 /// </summary>
+/// <remarks>
+/// It reads the devices as soon as the frame has polled them, before the frame's physics steps,
+/// so a press moves the player in the same frame instead of waiting for the next one.
+/// </remarks>
 public sealed class DesktopControls : Behaviour
 {
     /// <summary>The gamepad stick's dead zone, as the on-screen stick's.</summary>
@@ -20,14 +24,25 @@ public sealed class DesktopControls : Behaviour
     private float m_LastX;
     private bool m_LastJump;
     private bool m_LastZoom;
+    private Readers? m_Readers;
+
+    protected override void OnEnable()
+    {
+        Runtime runtime = Runtime.Current;
+        m_Readers = runtime.GetOrAddSystem(static r => new Readers());
+        m_Readers.live.Add(this);
+    }
+
+    protected override void OnDisable() => m_Readers?.live.Remove(this);
 
     protected override void Start()
     {
         if (m_Input == null) m_Input = GetComponent<PlayerInput>();
     }
 
-    protected override void Update()
+    private void Read()
     {
+        if (m_Input == null) m_Input = GetComponent<PlayerInput>();
         if (m_Input == null) return;
         InputState devices = Runtime.Current.input;
 
@@ -43,7 +58,7 @@ public sealed class DesktopControls : Behaviour
         {
             m_LastJump = jumpDown;
             if (jumpDown) PressJump();
-            else if (!m_Input.splash) ReleaseJump();
+            else if (!m_Input.splash) m_Input.ReleaseJump();
         }
 
         bool zoom = ReadZoom(devices);
@@ -67,14 +82,7 @@ public sealed class DesktopControls : Behaviour
             return;
         }
         if (m_Input!.splash) return;
-        m_Input.jump = true;
-        m_Input.jumpHeld = true;
-    }
-
-    private void ReleaseJump()
-    {
-        m_Input!.jump = false;
-        m_Input.jumpHeld = false;
+        m_Input.PressJump();
     }
 
     /// <summary>Keyboard first (A/D, arrows: -1, 0 or 1), else the first pad's left stick past the dead zone.</summary>
@@ -95,4 +103,16 @@ public sealed class DesktopControls : Behaviour
     private static bool ReadZoom(InputState devices) =>
         devices.GetKey(Key.Z) || devices.GetKey(Key.LeftShift)
         || devices.AnyButton(GamepadButton.LeftShoulder) || devices.AnyButton(GamepadButton.RightShoulder);
+
+    /// <summary>Runs every live reader once the frame has polled the devices.</summary>
+    private sealed class Readers : IRuntimeSystem
+    {
+        public readonly List<DesktopControls> live = new(1);
+
+        public void OnPhase(FramePhase phase)
+        {
+            if (phase != FramePhase.DevicesPolled) return;
+            for (int i = 0; i < live.Count; i++) live[i].Read();
+        }
+    }
 }
