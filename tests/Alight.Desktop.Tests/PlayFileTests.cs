@@ -83,16 +83,20 @@ public class PlayFileTests
         Assert.Equal(steady, Report("1/144"));
     }
 
-    [Fact]
-    public void A_bad_level_file_stops_the_program_naming_the_file_and_the_field()
+    [Theory]
+    [InlineData("{ \"limits\": { \"x\": 0, \"y\": 0, \"width\": 10, \"height\": 10 }, \"player\": { \"x\": 1, \"y\": 1 }, \"letters\": [ { \"glyph\": \"%\", \"x\": 2, \"y\": 2 } ] }",
+        "letters[0].glyph: unknown '%'")]
+    [InlineData("{\"name\":\"\\ud800\",\"limits\":{\"x\":0,\"y\":0,\"width\":10,\"height\":10},\"player\":{\"x\":1,\"y\":1}}",
+        "name: not valid text")]
+    public void A_bad_level_file_stops_the_program_naming_the_file_and_the_field(string text, string expected)
     {
         string file = Path.Combine(Path.GetTempPath(), $"alight-bad-{Guid.NewGuid():N}.json");
-        File.WriteAllText(file, "{ \"limits\": { \"x\": 0, \"y\": 0, \"width\": 10, \"height\": 10 }, \"player\": { \"x\": 1, \"y\": 1 }, \"letters\": [ { \"glyph\": \"%\", \"x\": 2, \"y\": 2 } ] }");
+        File.WriteAllText(file, text);
         try
         {
             ProgramRun result = DesktopProgram.Run(WithData("--level", file, "--headless", "--frames", "5"));
             Assert.True(result.exitCode == ExitCodes.FATAL, result.output);
-            Assert.Contains($"{Path.GetFileName(file)}: letters[0].glyph: unknown '%'", result.stderr);
+            Assert.Contains($"{Path.GetFileName(file)}: {expected}", result.stderr);
         }
         finally
         {
@@ -100,16 +104,18 @@ public class PlayFileTests
         }
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_run_stops_the_program_naming_the_line()
+    [Theory]
+    [InlineData("alight-run 1 scene=1\n0 1 0 0\n5 2 0 0\n", "line 3: bad input.x \"2\"")]
+    [InlineData("alight-run 1 scene=1\n0 1 0 0\n9223372036854775800 0 0 0\n", "line 3: step 9223372036854775800 is beyond the last step a run may have (1000000000)")]
+    public void A_file_that_is_not_a_run_stops_the_program_naming_the_line(string text, string expected)
     {
         string file = Path.Combine(Path.GetTempPath(), $"alight-bad-{Guid.NewGuid():N}.run");
-        File.WriteAllText(file, "alight-run 1 scene=1\n0 1 0 0\n5 2 0 0\n");
+        File.WriteAllText(file, text);
         try
         {
             ProgramRun result = DesktopProgram.Run(WithData("--replay", file, "--headless"));
             Assert.True(result.exitCode == ExitCodes.FATAL, result.output);
-            Assert.Contains("line 3: bad input.x \"2\"", result.stderr);
+            Assert.Contains(expected, result.stderr);
         }
         finally
         {

@@ -8,7 +8,6 @@ namespace Alight.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> s_Cameras = new();
     private float m_Aspect = -1f;
     /// <summary>The runtime this camera went live in; the main camera is always one of the current runtime's.</summary>
     private Runtime? m_Runtime;
@@ -38,22 +37,25 @@ public sealed class Camera : Behaviour
         {
             Camera? best = null;
             Runtime? current = Runtime.HasCurrent ? Runtime.Current : null;
-            foreach (Camera c in s_Cameras)
+            if (current is null) return null;
+            foreach (Camera c in current.cameras)
             {
-                if (!c.isActiveAndEnabled || c.IsDestroyed || c.m_Runtime != current) continue;
+                if (!c.isActiveAndEnabled || c.IsDestroyed) continue;
                 if (best is null || c.depth < best.depth) best = c;
             }
             return best;
         }
     }
 
+    // Each runtime keeps its own list, so a finished runtime's cameras (and the scene they hold)
+    // go with it instead of staying reachable from a static list.
     protected internal override void OnEnable()
     {
         m_Runtime = Runtime.Current;
-        s_Cameras.Add(this);
+        m_Runtime.cameras.Add(this);
     }
 
-    protected internal override void OnDisable() => s_Cameras.Remove(this);
+    protected internal override void OnDisable() => m_Runtime?.cameras.Remove(this);
 
     private Vector2 center => transform.position.XY();
     private float halfHeight => orthographicSize;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Alight.Engine.IO;
 
 namespace Alight.Game.Runs;
 
@@ -25,6 +26,8 @@ public sealed class RunFile
     /// time allowed after it) never overflows.
     /// </summary>
     public const long MAX_STEP = 1_000_000_000;
+    /// <summary>Largest run file read: hours of play with a change every step fit well within it.</summary>
+    public const int MAX_FILE_BYTES = 64 * 1024 * 1024;
 
     private readonly List<RunChange> m_Changes;
 
@@ -59,17 +62,16 @@ public sealed class RunFile
     /// <summary>Reads a run file; null with a message naming the file and line when it is not one.</summary>
     public static RunFile? Load(string path, out string error)
     {
-        string text;
-        try
+        switch (FileStore.TryReadRegular(path, MAX_FILE_BYTES, out string? text, out string problem))
         {
-            text = File.ReadAllText(path);
+            case ReadOutcome.Missing:
+                error = $"{path}: no such file";
+                return null;
+            case ReadOutcome.Unreadable:
+                error = $"{path}: {problem}";
+                return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"{path}: {e.Message}";
-            return null;
-        }
-        RunFile? run = Parse(text, out error);
+        RunFile? run = Parse(text!, out error);
         if (run is null) error = $"{path}: {error}";
         return run;
     }

@@ -61,7 +61,12 @@ public sealed class SaveLoad : Behaviour
 
     private static readonly JsonSerializerOptions s_ReadOptions = new() { IncludeFields = true };
 
-    public static SaveLoad? instance { get; private set; }
+    /// <summary>The shared object of the current runtime (each runtime, a game of its own, has its own).</summary>
+    public static SaveLoad? instance
+    {
+        get => Runtime.CurrentShared<SaveLoad>();
+        private set => Runtime.Current.SetShared(value);
+    }
 
     /// <summary>Replaces a whole file; tests put a failing writer here to see the retry.</summary>
     internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
@@ -143,8 +148,7 @@ public sealed class SaveLoad : Behaviour
     /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
     internal static void ForgetInstance()
     {
-        if (instance is not null) instance.m_Notice = null;
-        instance = null;
+        if (Runtime.HasCurrent) instance = null;
         s_ReplaceFile = FileStore.ReplaceAtomically;
         s_LockWait = FolderLock.DEFAULT_WAIT;
     }

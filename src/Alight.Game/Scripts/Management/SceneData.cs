@@ -29,7 +29,12 @@ public sealed class SceneData : Behaviour
     public int activatedPlatforms;
     private bool m_SecretAcitvated;
 
-    public static SceneData? instance { get; private set; }
+    /// <summary>The shared object of the current runtime (each runtime, a game of its own, has its own).</summary>
+    public static SceneData? instance
+    {
+        get => Runtime.CurrentShared<SceneData>();
+        private set => Runtime.Current.SetShared(value);
+    }
 
     // Scene-set references; the take-over copies them into the shared instance.
     internal GameMenu? m_Menu;
@@ -96,7 +101,10 @@ public sealed class SceneData : Behaviour
     }
 
     /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance() => instance = null;
+    internal static void ForgetInstance()
+    {
+        if (Runtime.HasCurrent) instance = null;
+    }
 
     /// <summary>True when the scene being entered is the one last taken over: a restart, not a new level.</summary>
     public bool IsCurrentLevel() => lastLevel == SceneManager.activeSceneBuildIndex;
