@@ -123,10 +123,10 @@ public class PlayFileTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_window_run_is_recorded_from_its_first_scene()
     {
-        if (!DisplayCheck.HasDisplay()) return; // needs a window; CI runs the tests under xvfb-run
+        Skip.If(DisplayCheck.FindProblem() is not null, $"{DisplayCheck.FindProblem()} (recording needs a window: run it under xvfb-run)");
         string file = Path.Combine(Path.GetTempPath(), $"alight-record-{Guid.NewGuid():N}.run");
         try
         {
