@@ -36,9 +36,8 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? best = null;
-            Runtime? current = Runtime.HasCurrent ? Runtime.Current : null;
-            if (current is null) return null;
-            foreach (Camera c in current.cameras)
+            if (!Runtime.HasCurrent) return null;
+            foreach (Camera c in Runtime.Current.m_LiveCameras)
             {
                 if (!c.isActiveAndEnabled || c.IsDestroyed) continue;
                 if (best is null || c.depth < best.depth) best = c;
@@ -47,15 +46,13 @@ public sealed class Camera : Behaviour
         }
     }
 
-    // Each runtime keeps its own list, so a finished runtime's cameras (and the scene they hold)
-    // go with it instead of staying reachable from a static list.
     protected internal override void OnEnable()
     {
         m_Runtime = Runtime.Current;
-        m_Runtime.cameras.Add(this);
+        m_Runtime.m_LiveCameras.Add(this);
     }
 
-    protected internal override void OnDisable() => m_Runtime?.cameras.Remove(this);
+    protected internal override void OnDisable() => m_Runtime?.m_LiveCameras.Remove(this);
 
     private Vector2 center => transform.position.XY();
     private float halfHeight => orthographicSize;

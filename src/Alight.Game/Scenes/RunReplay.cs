@@ -20,10 +20,12 @@ public sealed class RunReplay
     private RunPlayer? m_Player;
     private bool m_WasDying;
 
-    /// <summary>A replay on its own runtime; the game's shared singletons are forgotten so it starts as a new game.</summary>
+    /// <summary>
+    /// A replay on its own runtime, which starts with no shared singletons of its own, as a new game
+    /// does; replays on different threads run side by side.
+    /// </summary>
     public RunReplay(RunFile run, string dataPath, ISceneLibrary? scenes = null, double frameStep = HeadlessHost.DEFAULT_FRAME_STEP)
     {
-        ForgetSharedObjects();
         m_Run = run;
         m_Host = new HeadlessHost(scenes ?? new GameScenes(), frameStep, dataPath);
     }
@@ -142,12 +144,13 @@ public sealed class RunReplay
 
     /// <summary>
     /// The level state, persistence and sound player each keep one shared instance for the whole
-    /// run of the program; a second game in the same process must start without the first one's.
+    /// run of a runtime; a test that starts the game again on the same runtime forgets them first.
     /// </summary>
     public static void ForgetSharedObjects()
     {
         SoundPlayer.ForgetInstance();
         SaveLoad.ForgetInstance();
         SceneData.ForgetInstance();
+        PlayerOptions.ForgetInstance();
     }
 }

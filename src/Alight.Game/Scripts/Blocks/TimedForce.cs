@@ -41,6 +41,12 @@ public sealed class TimedForce : Behaviour
         }
     }
 
+    /// <summary>How far the wait has come: 0 before the first contact, 1 once the push is due or done.</summary>
+    public float progress => m_Timer < 0f ? 0f : Mathf.Clamp01(1f - (m_Timer - Time.time) / TIMER);
+
+    /// <summary>The push has been given.</summary>
+    public bool pushed { get; private set; }
+
     protected override void Awake() => m_Delayed = GetComponent<Delayed>();
 
     protected override void OnEnable() => m_Timer = Time.time + TIMER;
@@ -52,6 +58,7 @@ public sealed class TimedForce : Behaviour
         Vector2 up = transform.up;
         if (body != null) body.AddForce(m_Launch * up, ForceMode2D.Impulse);
         enabled = false;
+        pushed = true;
         if (m_Delayed != null) m_Delayed.Pushed();
     }
 }

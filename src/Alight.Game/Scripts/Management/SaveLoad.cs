@@ -42,7 +42,7 @@ public sealed class SaveLoad : Behaviour
     /// <summary>The title scene and the credits scene.</summary>
     public const int ADDED_SCENES = 2;
     public const int TOTAL_SCENES = 57;
-    private const float DEFAULT_BEST_TIME = 300.0f;
+    internal const float DEFAULT_BEST_TIME = 300.0f;
     private const string m_LocalDataPath = "/GameData.json";
     private const string m_SettingsPath = "/Settings.json";
 
@@ -61,10 +61,10 @@ public sealed class SaveLoad : Behaviour
 
     private static readonly JsonSerializerOptions s_ReadOptions = new() { IncludeFields = true };
 
-    /// <summary>The shared object of the current runtime (each runtime, a game of its own, has its own).</summary>
+    /// <summary>The shared instance of the running game (each runtime has its own).</summary>
     public static SaveLoad? instance
     {
-        get => Runtime.CurrentShared<SaveLoad>();
+        get => Runtime.HasCurrent ? Runtime.Current.GetShared<SaveLoad>() : null;
         private set => Runtime.Current.SetShared(value);
     }
 

@@ -29,10 +29,10 @@ public sealed class SceneData : Behaviour
     public int activatedPlatforms;
     private bool m_SecretAcitvated;
 
-    /// <summary>The shared object of the current runtime (each runtime, a game of its own, has its own).</summary>
+    /// <summary>The shared instance of the running game (each runtime has its own).</summary>
     public static SceneData? instance
     {
-        get => Runtime.CurrentShared<SceneData>();
+        get => Runtime.HasCurrent ? Runtime.Current.GetShared<SceneData>() : null;
         private set => Runtime.Current.SetShared(value);
     }
 
@@ -217,7 +217,10 @@ public sealed class SceneData : Behaviour
             changed = true;
         }
         float time = Time.time - levelTime;
-        if (IsLevelSlot(data.BestTimes, slot) && time < data.BestTimes[slot])
+        // A time set with the slow-motion assist is kept with the options, apart from the records.
+        bool assisted = Time.gameSpeed < 1f;
+        if (assisted) PlayerOptions.instance?.RecordAssistedBest(slot, time);
+        if (!assisted && IsLevelSlot(data.BestTimes, slot) && time < data.BestTimes[slot])
         {
             data.BestTimes[slot] = time;
             changed = true;

@@ -74,10 +74,10 @@ public sealed class SoundPlayer : Behaviour
     private float m_SkipTime = 0.1f;
     private Sounds m_Next = Sounds.Default;
 
-    /// <summary>The shared object of the current runtime (each runtime, a game of its own, has its own).</summary>
+    /// <summary>The shared instance of the running game (each runtime has its own).</summary>
     public static SoundPlayer? instance
     {
-        get => Runtime.CurrentShared<SoundPlayer>();
+        get => Runtime.HasCurrent ? Runtime.Current.GetShared<SoundPlayer>() : null;
         private set => Runtime.Current.SetShared(value);
     }
 
