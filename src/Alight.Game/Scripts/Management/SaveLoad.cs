@@ -195,10 +195,12 @@ public sealed class SaveLoad : Behaviour
         SaveData();
     }
 
-    private static bool TryReadSettings(string path, out Settings settings)
+    private static bool TryReadSettings(string path, out Settings settings) => TryParseSettings(ReadSmallFile(path), out settings);
+
+    /// <summary>The settings in a file's text; false when there is no text or it is not a settings record.</summary>
+    internal static bool TryParseSettings(string? text, out Settings settings)
     {
         settings = default;
-        string? text = ReadSmallFile(path);
         if (text is null || !IsBraced(text)) return false;
         try
         {
@@ -215,9 +217,11 @@ public sealed class SaveLoad : Behaviour
     }
 
     /// <summary>The repaired progress record, or the all-zero record (Level 0) when the file is unusable.</summary>
-    internal static GameData ReadData(string path)
+    internal static GameData ReadData(string path) => ParseData(ReadSmallFile(path));
+
+    /// <summary>The repaired progress record in a file's text, or the all-zero record when there is no usable text.</summary>
+    internal static GameData ParseData(string? text)
     {
-        string? text = ReadSmallFile(path);
         if (text is null || !IsBraced(text)) return default;
         GameData data;
         try
