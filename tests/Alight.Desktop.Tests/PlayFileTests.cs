@@ -43,6 +43,34 @@ public class PlayFileTests
         Assert.StartsWith($"{{\"scene\":{level},\"won\":true,", report);
     }
 
+    /// <summary>Two copies of the game winning different levels at once on one data folder: both wins stay.</summary>
+    [Fact]
+    public async Task Two_replays_at_once_on_one_data_folder_keep_both_wins()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "alight-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            Task<ProgramRun> Replay(int level) => Task.Run(() => DesktopProgram.Run(new[]
+            {
+                "--replay", Path.Combine(ContentFolder(), "Runs", $"{level:00}.run"), "--headless", "--report", "--data-dir", data,
+            }));
+            ProgramRun[] runs = await Task.WhenAll(Replay(1), Replay(2));
+            foreach (ProgramRun r in runs)
+                Assert.True(r.exitCode == ExitCodes.OK && r.stdout.Contains("\"won\":true"), r.output);
+
+            string text = File.ReadAllText(Path.Combine(data, "GameData.json"));
+            string[] times = text[(text.IndexOf("\"BestTimes\":[", StringComparison.Ordinal) + 13)..].Split(',');
+            Assert.StartsWith("{\"Level\":3,", text);
+            Assert.NotEqual("300", times[0]);
+            Assert.NotEqual("300", times[1]);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     [Theory]
     [InlineData("--frame-time 1/144", 1.0 / 144.0)]
     [InlineData("--frame-time=0.02", 0.02)]
