@@ -6,6 +6,10 @@ namespace Alight.Solver;
 /// <summary>The solver's modes, each returning the exit status.</summary>
 public static class Commands
 {
+    /// <summary>Wins a widening search collects and polishes, keeping the most forgiving.</summary>
+    private const int WINS_TO_WIDEN = 6;
+    private const int WIDEN_ROUNDS = 15;
+
     /// <summary>Searches a level from scratch; saves the win where asked.</summary>
     public static int Solve(SolverArgs options, LevelSource level)
     {
@@ -23,12 +27,24 @@ public static class Commands
     /// <summary>A search, then the found run made simpler (and wider, when asked).</summary>
     public static (InputPlan? plan, SearchResult result) Find(Workers workers, SearchOptions search, bool widen, int scan, Action<string> log)
     {
-        var explorer = new Explorer(workers, search, log);
+        var explorer = new Explorer(workers, widen ? search with { wins = Math.Max(search.wins, WINS_TO_WIDEN) } : search, log);
         SearchResult result = explorer.Run();
         if (!result.won) return (null, result);
-        InputPlan plan = RunPolish.Simplify(workers, result.plan!);
-        if (widen) plan = RunPolish.Widen(workers, plan, scan, rounds: 3, log);
-        return (plan, result);
+        if (!widen) return (RunPolish.Simplify(workers, result.plan!), result);
+        InputPlan? best = null;
+        double bestScore = double.NegativeInfinity;
+        foreach (InputPlan win in result.wins.Take(WINS_TO_WIDEN))
+        {
+            InputPlan plan = RunPolish.Widen(workers, RunPolish.Simplify(workers, win), scan, WIDEN_ROUNDS);
+            double score = RunPolish.Score(TimingWindows.Measure(workers, plan, scan));
+            log($"a win widened to narrowest window {RunPolish.Narrowest(TimingWindows.Measure(workers, plan, scan))} steps, {plan.presses.Count} presses");
+            if (score > bestScore)
+            {
+                best = plan;
+                bestScore = score;
+            }
+        }
+        return (best, result);
     }
 
     /// <summary>Reports (and with --widen improves) a run that exists already.</summary>
@@ -55,7 +71,7 @@ public static class Commands
                 Console.WriteLine($"{path} does not win {level}");
                 return 1;
             }
-            plan = RunPolish.Widen(workers, plan, options.scan, rounds: 3, Console.WriteLine);
+            plan = RunPolish.Widen(workers, plan, options.scan, WIDEN_ROUNDS, Console.WriteLine);
         }
         LevelReport report = LevelReport.Measure(workers, plan, options.scan);
         Console.WriteLine(report.ToText());

@@ -10,8 +10,8 @@ public static class Expansion
     private static readonly float[] STICKS = { 1f, 1f, 1f, -1f, -1f, 0f, 0f, 0.5f, -0.5f, 0.25f, -0.25f };
     private static readonly int[] LENGTHS = { 3, 5, 8, 8, 12, 12, 18, 25, 35, 50, 70, 90 };
     private static readonly int[] HOLDS = { 1, 2, 3, 4, 6, 8, 10, 13, 16, 20, 25, 30 };
-    private const double PRESS_CHANCE = 0.55;
-    private const double KEEP_STICK_CHANCE = 0.4;
+    private const double PRESS_CHANCE = 0.45;
+    private const double KEEP_STICK_CHANCE = 0.65;
 
     public static InputPlan From(InputPlan plan, Random random, int maxLength)
     {

@@ -3,7 +3,11 @@ using System.Diagnostics;
 namespace Alight.Solver;
 
 /// <summary>The end of a search.</summary>
-public sealed record SearchResult(bool won, InputPlan? plan, long stepsPlayed, int rounds, int cells, int bestTouched, int letters, TimeSpan elapsed);
+public sealed record SearchResult(bool won, InputPlan? plan, long stepsPlayed, int rounds, int cells, int bestTouched, int letters, TimeSpan elapsed)
+{
+    /// <summary>Every win found, the first one first.</summary>
+    public IReadOnlyList<InputPlan> wins { get; init; } = Array.Empty<InputPlan>();
+}
 
 /// <summary>
 /// Finds a winning plan by exploring from the places already reached. It keeps, for every place
@@ -39,8 +43,9 @@ public sealed class Explorer
         long played() => m_Workers.stepsRun - start;
         Seed();
         int round = 0;
-        InputPlan? win = null;
-        while (win is null && played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
+        var wins = new List<InputPlan>();
+        long firstWinAt = -1;
+        while (!Enough(wins.Count, played(), firstWinAt) && played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
         {
             Cell[] picks = Pick(round);
             InputPlan[] plans = new InputPlan[picks.Length];
@@ -51,11 +56,25 @@ public sealed class Explorer
                 plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength);
             }
             PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) => sim.Play(plans[i], m_Options.sampleEvery, picks[i].plan.length));
-            for (int i = 0; i < traces.Length && win is null; i++) win = Absorb(plans[i], traces[i]);
+            for (int i = 0; i < traces.Length; i++)
+            {
+                InputPlan? win = Absorb(plans[i], traces[i]);
+                if (win is null) continue;
+                if (wins.Count == 0) firstWinAt = played();
+                wins.Add(win);
+            }
             round++;
             if (round % 25 == 0) m_Log($"round {round}: {m_Cells.Count} places, best {m_BestTouched}/{m_Letters} letters touched, {played():N0} steps played");
         }
-        return new SearchResult(win is not null, win, played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed);
+        return new SearchResult(wins.Count > 0, wins.Count > 0 ? wins[0] : null, played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed) { wins = wins };
+    }
+
+    /// <summary>The first win ends the search, unless more are wanted: then up to that many, within half as many steps again as the first took.</summary>
+    private bool Enough(int wins, long played, long firstWinAt)
+    {
+        if (wins == 0 || m_Options.wins <= 0) return false;
+        if (wins >= m_Options.wins) return true;
+        return played > firstWinAt * 3 / 2 + m_Options.batch * 100L;
     }
 
     /// <summary>The first places: wherever standing still for a moment leaves the board.</summary>

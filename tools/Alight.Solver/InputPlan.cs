@@ -103,6 +103,23 @@ public sealed class InputPlan
         return new InputPlan(sticks, shifted, Math.Max(length, shifted[i].release));
     }
 
+    public InputPlan WithPress(int press, JumpPress changed)
+    {
+        var presses = new List<JumpPress>(this.presses) { [press] = changed };
+        return new InputPlan(sticks, presses, Math.Max(length, changed.release));
+    }
+
+    public InputPlan WithStick(int stick, StickChange changed) =>
+        new InputPlan(new List<StickChange>(sticks) { [stick] = changed }, presses, length).Normalised();
+
+    /// <summary>Every input at or after <paramref name="step"/> moved by <paramref name="shift"/> steps, and the end with them.</summary>
+    public InputPlan ShiftFrom(int step, int shift)
+    {
+        var sticks = this.sticks.Select(s => s.step >= step ? s with { step = s.step + shift } : s).ToList();
+        var presses = this.presses.Select(p => p.step >= step ? p with { step = p.step + shift } : p).ToList();
+        return new InputPlan(sticks, presses, Math.Max(1, length + shift));
+    }
+
     /// <summary>The plan without input <paramref name="index"/>.</summary>
     public InputPlan Without(int index)
     {

@@ -79,6 +79,41 @@ public sealed class Simulator
         return report;
     }
 
+    /// <summary>
+    /// Replays a run as the game does (to the win, or the overrun past its last line) and shows
+    /// <paramref name="look"/> the level at the start of every physics step.
+    /// </summary>
+    public RunReport Follow(RunFile run, Action<LevelView> look)
+    {
+        GameScenes scenes = m_Level.NewScenes();
+        var replay = new RunReplay(run, m_DataPath, scenes);
+        replay.Start();
+        var view = new LevelView(scenes.lastBuilt!);
+        long limit = run.lastStep + RunReplay.DEFAULT_OVERRUN;
+        long last = -1;
+        while (!replay.won && replay.step <= limit)
+        {
+            if (replay.step != last)
+            {
+                last = replay.step;
+                view.step = (int)last;
+                look(view);
+            }
+            replay.Play(maxFrames: 1);
+        }
+        stepsRun += replay.step;
+        return replay.Report();
+    }
+
+    /// <summary>Builds the level as a run would find it at its first step and asks <paramref name="look"/> about it, without playing.</summary>
+    public T Inspect<T>(Func<LevelView, T> look)
+    {
+        GameScenes scenes = m_Level.NewScenes();
+        var replay = new RunReplay(new RunFile(m_Level.scene, Array.Empty<RunChange>()), m_DataPath, scenes);
+        replay.Start();
+        return look(new LevelView(scenes.lastBuilt!));
+    }
+
     private static Probe Look(int step, IReadOnlyList<PlatformBehavior> letters, Collider2D[][] bars, Rigidbody2D? body, TouchWatch watch)
     {
         Vector2 position = body?.position ?? Vector2.Zero;

@@ -16,6 +16,15 @@ public static class TimingWindows
         return windows;
     }
 
+    /// <summary>The same windows measured on one simulator, for a caller that is itself one of many parallel jobs.</summary>
+    public static InputWindow[] MeasureOn(Simulator sim, InputPlan plan, int scan)
+    {
+        var windows = new InputWindow[plan.inputCount];
+        for (int i = 0; i < windows.Length; i++)
+            windows[i] = new InputWindow(i, plan.IsPress(i), plan.StepOf(i), Reach(sim, plan, i, -1, scan), Reach(sim, plan, i, 1, scan), scan);
+        return windows;
+    }
+
     /// <summary>How many shifts in <paramref name="direction"/> in a row still win.</summary>
     private static int Reach(Simulator sim, InputPlan plan, int input, int direction, int scan)
     {

@@ -26,7 +26,9 @@ internal static class WindowHost
             return ExitCodes.FATAL;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
         if (!Raylib.IsWindowReady())
         {
@@ -48,12 +50,14 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync paces the loop on a real display; under a virtual one it does nothing, so cap it too.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : FALLBACK_FPS);
+        Raylib.SetTargetFPS(options.uncapped ? 0 : refresh > 0 ? refresh : FALLBACK_FPS);
+        FrameStats? stats = options.frameStats ? new FrameStats() : null;
 
         var runtime = new Runtime(scenes.library)
         {
             headless = false,
             platform = new DesktopPlatform(dataPath),
+            window = new RaylibWindow(),
         };
         using var renderer = new RaylibRenderer();
         using var audio = new RaylibAudioBackend();
@@ -61,6 +65,11 @@ internal static class WindowHost
         var overlay = new DebugOverlay(renderer.text);
         runtime.inputSource = new WindowShortcuts(new RaylibInputSource(), overlay, runtime.rendering.drawList);
         UpdateScreenSize(runtime);
+        if (options.startDevice is var (device, family))
+        {
+            runtime.input.lastDevice = device;
+            runtime.input.SetGamepadFamily(0, family);
+        }
         runtime.LoadSceneNow(scenes.startScene);
         RunSession session = RunSession.Begin(options, runtime, scenes.replay);
 
@@ -84,8 +93,10 @@ internal static class WindowHost
             Raylib.EndDrawing();
 
             overlay.Record(runtime, now - last, updated - now, drawn - updated);
+            stats?.Add(clock.Elapsed.TotalSeconds - now, renderer.lastFrameFlushes);
             last = now;
         }
+        if (stats is not null) Console.WriteLine(stats.ToJson());
         bool recorded = session.End();
         return saved && recorded ? ExitCodes.OK : ExitCodes.FATAL;
     }

@@ -74,7 +74,15 @@ public static class MenuCanvasPrefab
             BuildSettings(menu, root.transform);
             BuildLevelSelect(menu, root.transform);
         }
+        BuildFooter(root.transform);
         BuildDisplay(menu);
+    }
+
+    /// <summary>Along the bottom edge, how to use the menu with the device in hand.</summary>
+    private static void BuildFooter(Transform parent)
+    {
+        GameObject go = MenuWidgets.Element("Menu Prompt", parent, new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(1400f, 56f));
+        go.AddComponent<MenuPrompt>().m_Label = MenuWidgets.Label(go, "", 32, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT);
     }
 
     // ---------------------------------------------------------------- main panel
