@@ -7,11 +7,16 @@ using Alight.Soak;
 // reports simulated minutes, physics steps, exceptions and memory. Exit 1 when anything threw or
 // memory did not settle back.
 //
-//   dotnet run -c Release --project tools/Alight.Soak -- [--minutes 10] [--threads N] [--seed 1] [--scenes 0-56]
+//   dotnet run -c Release --project tools/Alight.Soak -- [--minutes 10] [--threads N] [--seed 1] [--scenes 0-56] [--passes 1]
+//
+// With more than one pass every scene is played again, with other random input, in the same
+// process: memory that grows by the same amount each pass is a leak, memory that grows only in
+// the first is what the game loads once.
 
 double minutes = 10;
 int threads = Math.Max(1, Environment.ProcessorCount / 2);
 int seed = 1;
+int passes = 1;
 int firstScene = 0, lastScene = GameScenes.CREDITS;
 for (int i = 0; i < args.Length; i++)
 {
@@ -21,6 +26,7 @@ for (int i = 0; i < args.Length; i++)
         case "--minutes": minutes = double.Parse(value, CultureInfo.InvariantCulture); i++; break;
         case "--threads": threads = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
         case "--seed": seed = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
+        case "--passes": passes = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
         case "--scenes":
             string[] range = value.Split('-');
             firstScene = int.Parse(range[0], CultureInfo.InvariantCulture);
@@ -28,7 +34,7 @@ for (int i = 0; i < args.Length; i++)
             i++;
             break;
         default:
-            Console.Error.WriteLine($"Alight.Soak: unknown argument '{args[i]}'. Options: --minutes M --threads N --seed S --scenes A-B");
+            Console.Error.WriteLine($"Alight.Soak: unknown argument '{args[i]}'. Options: --minutes M --threads N --seed S --scenes A-B --passes P");
             return 2;
     }
 }
@@ -39,23 +45,29 @@ SceneSoak.Run(firstScene, 0.05, seed);
 long before = Settled();
 var clock = Stopwatch.StartNew();
 int count = lastScene - firstScene + 1;
-var results = new SoakResult[count];
+var results = new SoakResult[count * passes];
+var afterPass = new long[passes];
 long peak = before;
 object gate = new();
-Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+for (int pass = 0; pass < passes; pass++)
 {
-    int scene = firstScene + i;
-    results[i] = SceneSoak.Run(scene, minutes, seed * 1000 + scene);
-    long now = GC.GetTotalMemory(false);
-    lock (gate)
+    int p = pass;
+    Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
     {
-        peak = Math.Max(peak, now);
-        SoakResult r = results[i];
-        Console.WriteLine($"scene {scene,2}: {r.minutes:F1} min of game time ({r.realMinutes:F1} min of simulated clock), {r.physicsSteps} physics steps, {r.scenesEntered} scene changes, {r.exceptions} exceptions");
-        if (r.firstException is not null) Console.WriteLine("  first: " + r.firstException.Split('\n')[0]);
-    }
-});
-long after = Settled();
+        int scene = firstScene + i;
+        SoakResult r = SceneSoak.Run(scene, minutes, (seed + p * 7919) * 1000 + scene);
+        results[p * count + i] = r;
+        long now = GC.GetTotalMemory(false);
+        lock (gate)
+        {
+            peak = Math.Max(peak, now);
+            Console.WriteLine($"scene {scene,2}: {r.minutes:F1} min of game time ({r.realMinutes:F1} min of simulated clock), {r.physicsSteps} physics steps, {r.scenesEntered} scene changes, {r.exceptions} exceptions");
+            if (r.firstException is not null) Console.WriteLine("  first: " + r.firstException.Split('\n')[0]);
+        }
+    });
+    afterPass[pass] = Settled();
+}
+long after = afterPass[^1];
 
 double total = results.Sum(r => r.minutes);
 double clockTotal = results.Sum(r => r.realMinutes);
@@ -63,8 +75,8 @@ double least = results.Min(r => r.minutes);
 long steps = results.Sum(r => r.physicsSteps);
 int thrown = results.Sum(r => r.exceptions);
 Console.WriteLine();
-Console.WriteLine($"{count} scenes, {total:F0} simulated minutes of game time (least in a scene {least:F1}; {clockTotal:F0} min of simulated clock with pauses), {steps} physics steps, {thrown} exceptions, {clock.Elapsed.TotalMinutes:F1} min of real time on {threads} threads");
-Console.WriteLine($"memory after a full collection: {Mb(before)} before, {Mb(after)} after (peak seen while playing {Mb(peak)})");
+Console.WriteLine($"{count} scenes x {passes} passes, {total:F0} simulated minutes of game time (least in a scene {least:F1}; {clockTotal:F0} min of simulated clock with pauses), {steps} physics steps, {thrown} exceptions, {clock.Elapsed.TotalMinutes:F1} min of real time on {threads} threads");
+Console.WriteLine($"memory after a full collection: {Mb(before)} before, after each pass {string.Join(", ", afterPass.Select(Mb))} (peak seen while playing {Mb(peak)})");
 foreach (SoakResult r in results.Where(r => r.firstException is not null)) Console.WriteLine($"scene {r.scene}: {r.firstException}");
 // Every runtime is gone by now; what stays is the lettering, shaders and caches loaded once.
 bool flat = after - before < 64L * 1024 * 1024;

@@ -5,18 +5,23 @@ namespace Alight.Soak;
 
 /// <summary>
 /// A player who never learned the controls: every so often it takes a new stick position, holds
-/// or lets go of the jump, holds the overview, and now and then pauses, restarts or skips. It
-/// writes the commands where the devices would, before each frame.
+/// or lets go of the jump, holds the overview, and now and then pauses, restarts or skips. Like a
+/// real player it comes back from the pause menu after a while, however the menu came to be open.
+/// It writes the commands where the devices would, before each frame.
 /// </summary>
 internal sealed class RandomPlayer
 {
     private static readonly float[] s_Sticks = { -1f, -0.5f, 0f, 0.5f, 1f };
+    /// <summary>Frames between two presses of pause while waiting for the menu to close.</summary>
+    private const int RESUME_RETRY = 30;
+
     private readonly Random m_Random;
     private int m_FramesLeft;
     private Vector2 m_Stick;
     private bool m_Jump, m_Zoom;
-    /// <summary>Frames until a pause press closes the menu it opened; 0 when none is open.</summary>
-    private int m_UnpauseIn;
+    private GameMenu? m_Menu;
+    /// <summary>Frames the menu has been open, and how long this visit to it lasts.</summary>
+    private int m_MenuFrames, m_MenuStay;
 
     public RandomPlayer(int seed) => m_Random = new Random(seed);
 
@@ -24,7 +29,15 @@ internal sealed class RandomPlayer
     {
         PlayerInput? input = GameObject.FindWithTag(Phys.PLAYER_STRING)?.GetComponent<PlayerInput>();
         if (input == null) return;
-        if (m_UnpauseIn > 0 && --m_UnpauseIn == 0) input.pause = true;
+        if (MenuOpen())
+        {
+            if (m_MenuFrames++ == 0) m_MenuStay = m_Random.Next(30, 300);
+            if (m_MenuFrames >= m_MenuStay && (m_MenuFrames - m_MenuStay) % RESUME_RETRY == 0) input.pause = true;
+        }
+        else
+        {
+            m_MenuFrames = 0;
+        }
         if (--m_FramesLeft <= 0) Choose(input);
         input.input = m_Stick;
         input.zoomout = m_Zoom;
@@ -35,6 +48,12 @@ internal sealed class RandomPlayer
         }
     }
 
+    private bool MenuOpen()
+    {
+        if (m_Menu == null || m_Menu.IsDestroyed) m_Menu = EngineObject.FindObjectOfType<GameMenu>();
+        return m_Menu != null && m_Menu.isOpen && !m_Menu.splash;
+    }
+
     private void Choose(PlayerInput input)
     {
         m_FramesLeft = m_Random.Next(2, 90);
@@ -43,12 +62,7 @@ internal sealed class RandomPlayer
         m_Zoom = m_Random.Next(12) == 0;
         int rare = m_Random.Next(400);
         if (rare == 0) input.restart = true;
-        else if (rare < 3 && m_UnpauseIn == 0)
-        {
-            // A look at the menu, then back to play: a player who pauses comes back.
-            input.pause = true;
-            m_UnpauseIn = m_Random.Next(30, 300);
-        }
+        else if (rare < 3) input.pause = true;
         else if (rare < 5) input.skip = true;
     }
 }
