@@ -21,18 +21,22 @@ public sealed class FolderLock : IDisposable
     public static FolderLock? TryAcquire(string folder, TimeSpan wait)
     {
         string path = Path.Combine(folder, FILE_NAME);
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { return null; }
+        // A link planted in the lock file's place is not followed: saving goes ahead without the lock.
+        if (FileKinds.Of(path, followLink: false) is not (FileKind.Missing or FileKind.Regular or FileKind.Unknown)) return null;
         DateTime giveUp = DateTime.UtcNow + wait;
         while (true)
         {
             try
             {
-                Directory.CreateDirectory(folder);
                 return new FolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A lock file that cannot be made at all (read-only folder) will not appear by waiting.
-                if (e is UnauthorizedAccessException || DateTime.UtcNow >= giveUp) return null;
+                // Only another holder is worth waiting for; a lock file that cannot be made at all
+                // (a read-only folder, a folder in its place) will not appear by waiting.
+                if (e is UnauthorizedAccessException || FileKinds.Of(path, followLink: false) is not (FileKind.Regular or FileKind.Unknown) || DateTime.UtcNow >= giveUp) return null;
             }
             Thread.Sleep(RETRY);
         }

@@ -63,6 +63,20 @@ public class SaveFaultTests
         Assert.Equal(1e30f, save.gameData.BestTimes[54]);
     }
 
+    [Fact]
+    public void Volumes_outside_zero_to_one_are_clamped_where_they_are_used()
+    {
+        using var world = new LevelFlowWorld();
+        world.WriteSettings("{\"EffectsVolume\":5,\"MusicVolume\":-2,\"Stars\":true}");
+        world.Load(1);
+
+        Assert.Equal(0f, world.sound.m_MusicSource!.volume);
+        Assert.Equal(1f, world.sound.m_EffectsSource!.volume);
+        Assert.Equal(1f, world.sound.m_BlockSource!.volume);
+        // The file keeps what it said; only the sound never goes beyond what it can be.
+        Assert.Equal(5f, world.save.settings.EffectsVolume);
+    }
+
     // ---------------------------------------------------------------- entries that are not files
 
     public enum Entry { Fifo, LinkToDevZero, HugeFile, DanglingLink }
@@ -124,6 +138,7 @@ public class SaveFaultTests
         {
             File.CreateSymbolicLink(world.dataFile + ".tmp", outside);
             File.CreateSymbolicLink(world.settingsFile + ".tmp", outside);
+            File.CreateSymbolicLink(Path.Combine(world.dataPath, FolderLock.FILE_NAME), outside);
             // A link in place of the save itself is read through but replaced, not written through.
             File.CreateSymbolicLink(world.dataFile, elsewhere);
             SaveLoad save = world.StartSaveLoad();
