@@ -71,8 +71,8 @@ public class LevelFaultTests
     }
 
     [Theory]
-    // Two I's at one spot.
-    [InlineData("\"letters\":[{\"glyph\":\"I\",\"x\":0,\"y\":0},{\"glyph\":\"T\",\"x\":5,\"y\":0},{\"glyph\":\"I\",\"x\":0,\"y\":0.5}]",
+    // Two I's at one spot, one of them static: the other is dynamic, so they would meet.
+    [InlineData("\"letters\":[{\"glyph\":\"I\",\"x\":0,\"y\":0,\"body\":\"static\"},{\"glyph\":\"T\",\"x\":5,\"y\":0},{\"glyph\":\"I\",\"x\":0,\"y\":0.5}]",
         "x.json: letters[0]: the letter overlaps letters[2]")]
     // A word's letter laid across a single letter.
     [InlineData("\"letters\":[{\"glyph\":\"I\",\"x\":0,\"y\":0,\"rotation\":90,\"scale\":6}],\"words\":[{\"text\":\"HI\",\"x\":0,\"y\":0.4}]",
@@ -90,6 +90,8 @@ public class LevelFaultTests
     [InlineData("\"letters\":[{\"glyph\":\"I\",\"x\":0,\"y\":0,\"rotation\":90,\"scale\":6,\"body\":\"static\"},{\"glyph\":\"O\",\"x\":0,\"y\":1.51,\"scale\":2}]")]
     // A small O inside the hole of a big one: their boxes overlap, their bars do not.
     [InlineData("\"letters\":[{\"glyph\":\"O\",\"x\":0,\"y\":0,\"scale\":10},{\"glyph\":\"O\",\"x\":0,\"y\":0,\"scale\":2}]")]
+    // Letters that never move meet no contact, so a static wall may stand sunk into a static floor.
+    [InlineData("\"letters\":[{\"glyph\":\"I\",\"x\":0,\"y\":0,\"rotation\":90,\"scale\":30,\"body\":\"static\"},{\"glyph\":\"I\",\"x\":4.5,\"y\":15.5,\"scale\":26,\"body\":\"kinematic\"}]")]
     // The lettering's closest spacing.
     [InlineData("\"words\":[{\"text\":\"MINIMUM\",\"x\":0,\"y\":0,\"spacing\":0.005,\"scale\":8}]")]
     public void Letters_that_only_come_close_are_kept(string rest)

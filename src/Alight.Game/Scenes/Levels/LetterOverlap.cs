@@ -8,7 +8,8 @@ namespace Alight.Game.Scenes.Levels;
 /// contact, so two letters laid into each other would light each other the moment the level loads
 /// (and a heap of them at one spot makes the physics grind to a halt). Only the bars' own boxes
 /// count, as the colliders are built, not the glyphs' boxes: letters may nest as closely as their
-/// shapes allow.
+/// shapes allow. Two letters that never move (static or kinematic) may overlap: the physics never
+/// makes a contact between them, so a wall may stand sunk into its floor.
 /// </summary>
 public static class LetterOverlap
 {
@@ -32,6 +33,7 @@ public static class LetterOverlap
             for (int j = i + 1; j < shapes.Count && shapes[j].minX < a.maxX; j++)
             {
                 LetterShape b = shapes[j];
+                if (!a.moves && !b.moves) continue;
                 if (!a.BoundsMeet(b) || !a.BarsOverlap(b)) continue;
                 (int lo, int hi) pair = a.index < b.index ? (a.index, b.index) : (b.index, a.index);
                 if (found is null || pair.CompareTo(found.Value) < 0) found = pair;
@@ -43,13 +45,15 @@ public static class LetterOverlap
     private sealed class LetterShape
     {
         public int index;
+        /// <summary>Pushed by the physics, so it meets whatever it overlaps.</summary>
+        public bool moves;
         public Vector2[][] bars = Array.Empty<Vector2[]>();
         public float minX, minY, maxX, maxY;
 
         /// <summary>The letter's bars as world corners, placed as the letter's builder places its colliders.</summary>
         public static LetterShape Of(LetterEntry entry, int index, GlyphSet glyphs)
         {
-            var shape = new LetterShape { index = index, minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue };
+            var shape = new LetterShape { index = index, moves = entry.body == LetterBody.Dynamic, minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue };
             Glyph? glyph = glyphs.Get(entry.glyph);
             if (glyph is null) return shape;
             float k = entry.scale / glyphs.height;
