@@ -35,6 +35,7 @@ public class ShippedLevelFairnessTests
         [22] = "timing windows too narrow, a blind leap",
         [23] = "timing windows too narrow",
         [24] = "timing windows too narrow",
+        [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
     };
