@@ -5,10 +5,14 @@ namespace Alight.Desktop.Hosting;
 /// <summary>
 /// raylib's window opening crashes the process outright when there is no display to open it on
 /// (none named, or one named that no server answers), so the program asks first: the environment,
-/// then the X server itself.
+/// then the X server itself. The connection that asked is kept open until the window is up: an X
+/// server whose last client leaves resets itself, and a window opened during that reset fails.
 /// </summary>
 public static class DisplayCheck
 {
+    /// <summary>The asking connection, held until <see cref="Release"/> (a process has one display).</summary>
+    private static IntPtr s_Asking;
+
     public const string NO_DISPLAY_MESSAGE =
         "Alight needs a graphical display (no DISPLAY or WAYLAND_DISPLAY is set). Use --headless to run without one.";
 
@@ -27,15 +31,22 @@ public static class DisplayCheck
         return XServerAnswers(x) ? null : UnreachableMessage(x);
     }
 
-    /// <summary>Opens and closes a connection; a system without the X library cannot say, and is trusted.</summary>
+    /// <summary>Closes the asking connection once the window holds one of its own.</summary>
+    public static void Release()
+    {
+        if (s_Asking == IntPtr.Zero) return;
+        XCloseDisplay(s_Asking);
+        s_Asking = IntPtr.Zero;
+    }
+
+    /// <summary>Opens a connection and keeps it; a system without the X library cannot say, and is trusted.</summary>
     private static bool XServerAnswers(string display)
     {
         try
         {
-            IntPtr connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
-            return true;
+            if (s_Asking != IntPtr.Zero) return true;
+            s_Asking = XOpenDisplay(display);
+            return s_Asking != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -30,6 +30,7 @@ internal static class WindowHost
         if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Alight could not open its window (see the messages above).");
