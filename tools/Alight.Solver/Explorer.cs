@@ -53,7 +53,7 @@ public sealed class Explorer
             {
                 picks[i].chosen++;
                 var random = new Random(HashCode.Combine(m_Options.seed, round, i));
-                plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength);
+                plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength, busy: i % 2 == 1);
             }
             PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) => sim.Play(plans[i], m_Options.sampleEvery, picks[i].plan.length));
             for (int i = 0; i < traces.Length; i++)
