@@ -83,6 +83,21 @@ public sealed class Options
             o.frameTime = seconds;
             return null;
         }),
+        new("--device", OptionValue.Required, "KIND", "start as if KIND had just been used, to see its prompts: keyboard, mouse, pad, playstation or nintendo", static (o, v) =>
+        {
+            (Alight.Engine.Input.InputDevice, Alight.Engine.Input.GamepadFamily)? kind = v switch
+            {
+                "keyboard" => (Alight.Engine.Input.InputDevice.Keyboard, Alight.Engine.Input.GamepadFamily.Generic),
+                "mouse" => (Alight.Engine.Input.InputDevice.Mouse, Alight.Engine.Input.GamepadFamily.Generic),
+                "pad" => (Alight.Engine.Input.InputDevice.Gamepad, Alight.Engine.Input.GamepadFamily.Xbox),
+                "playstation" => (Alight.Engine.Input.InputDevice.Gamepad, Alight.Engine.Input.GamepadFamily.PlayStation),
+                "nintendo" => (Alight.Engine.Input.InputDevice.Gamepad, Alight.Engine.Input.GamepadFamily.Nintendo),
+                _ => null,
+            };
+            if (kind is null) return $"--device needs keyboard, mouse, pad, playstation or nintendo, not '{v}'.";
+            o.startDevice = kind;
+            return null;
+        }),
         new("--dev", OptionValue.None, "", "development run: holding R reloads the scene", static (_, _) =>
         {
             Alight.Game.GameOptions.developmentRun = true;
@@ -111,6 +126,9 @@ public sealed class Options
     public bool frameStats { get; private set; }
     /// <summary>Length of every headless frame, seconds; null for the default.</summary>
     public double? frameTime { get; private set; }
+
+    /// <summary>The device the window starts as if just used (--device), with the pad's family.</summary>
+    public (Alight.Engine.Input.InputDevice device, Alight.Engine.Input.GamepadFamily family)? startDevice { get; private set; }
 
     /// <summary>The longest frame the game steps in one go; a longer one would be cut to it anyway.</summary>
     public const double MAX_FRAME_TIME = Alight.Engine.Runtime.MAX_FRAME_STEP;

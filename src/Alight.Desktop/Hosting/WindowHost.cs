@@ -63,6 +63,7 @@ internal static class WindowHost
         {
             headless = false,
             platform = new DesktopPlatform(dataPath),
+            window = new RaylibWindow(),
         };
         using var renderer = new RaylibRenderer();
         using var audio = new RaylibAudioBackend();
@@ -70,6 +71,11 @@ internal static class WindowHost
         var overlay = new DebugOverlay(renderer.text);
         runtime.inputSource = new WindowShortcuts(new RaylibInputSource(), overlay, runtime.rendering.drawList);
         UpdateScreenSize(runtime);
+        if (options.startDevice is var (device, family))
+        {
+            runtime.input.lastDevice = device;
+            runtime.input.SetGamepadFamily(0, family);
+        }
         runtime.LoadSceneNow(scenes.startScene);
         RunSession session = RunSession.Begin(options, runtime, scenes.replay);
 
