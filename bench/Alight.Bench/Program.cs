@@ -6,7 +6,8 @@ using Alight.Engine.Physics;
 // (the simulation step against the bare solver step of the same world, bytes per frame and per step);
 // the credits in play and at rest; a crowd of 50 to 800 bodies; and, when a display is there, the
 // window drawing the title, the heaviest level and the credits uncapped. --json FILE writes the
-// headline figures as one object; --hashes prints a fingerprint of every shipped run instead. Last,
+// headline figures as one object; --hashes prints a fingerprint of every shipped run instead, and
+// --heaviest-frames LEVEL the frames of a level's run that allocate most. Last,
 // the level solver's throughput on one core and on all; `solver` as the only argument runs just that.
 internal static class Program
 {
@@ -21,6 +22,11 @@ internal static class Program
         Directory.CreateDirectory(data);
         try
         {
+            if (ArgAfter(args, "--heaviest-frames") is string level)
+            {
+                HeaviestFrames.Print(int.Parse(level, CultureInfo.InvariantCulture), data);
+                return 0;
+            }
             if (args.Length == 1 && args[0] == "solver")
             {
                 SolverThroughput.Run();
