@@ -26,7 +26,7 @@ public sealed class Options
             o.dataDir = v;
             return null;
         }),
-        new("--headless", OptionValue.None, "", "run with no window and no sound, as fast as possible", static (o, _) =>
+        new("--headless", OptionValue.None, "", "run with no window and no sound, as fast as possible (needs --frames or --replay)", static (o, _) =>
         {
             o.headless = true;
             return null;

@@ -17,7 +17,6 @@ public class ShippedLevelFairnessTests
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
         [4] = "timing windows too narrow",
-        [7] = "timing windows too narrow",
         [10] = "timing windows too narrow",
         [11] = "timing windows too narrow",
         [12] = "timing windows too narrow",

@@ -20,9 +20,9 @@ internal static class WindowHost
 
     public static int Run(Options options, SceneChoice scenes, string dataPath)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.FindProblem() is string noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
+            Console.Error.WriteLine(noDisplay);
             return ExitCodes.FATAL;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,6 +48,7 @@ internal static class WindowHost
         if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
+        DisplayCheck.Release();
         return Raylib.IsWindowReady();
     }
 
