@@ -7,7 +7,8 @@ using Alight.Game.Scenes.Sandbox;
 // Benchmarks the runtime sandbox with 200 extra dynamic boxes, headless, at 60 Hz frames and the
 // game's 0.033 s physics step. Reports the median and 95th percentile time per frame and the bytes
 // allocated per frame in steady state, with Aether's continuous collision on and off (its
-// time-of-impact solver allocates by itself; everything else should allocate nothing).
+// time-of-impact solver allocates by itself; everything else should allocate nothing). Then the
+// level solver's throughput on one core and on all. `solver` as the only argument runs just that.
 internal static class Program
 {
     private const int WARMUP_FRAMES = 600;
@@ -15,11 +16,18 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == "solver")
+        {
+            SolverThroughput.Run();
+            return 0;
+        }
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : MEASURED_FRAMES;
         Console.WriteLine($"sandbox + 200 dynamic boxes, headless, 60 Hz frames, 0.033 s step, {frames} measured frames after {WARMUP_FRAMES} warm-up");
         foreach (bool busy in new[] { false, true })
             foreach (bool ccd in new[] { true, false })
                 Run(ccd, busy, frames);
+        Physics2D.continuousCollision = true;
+        SolverThroughput.Run();
         return 0;
     }
 

@@ -66,6 +66,13 @@ public sealed class Options
             o.report = true;
             return null;
         }),
+        new("--frame-time", OptionValue.Required, "S", "with --headless: every frame lasts S seconds (default 1/60; 1/144 also reads)", static (o, v) =>
+        {
+            if (!TryParseSeconds(v, out double seconds) || !(seconds > 0.0) || seconds > MAX_FRAME_TIME)
+                return $"--frame-time needs a frame length in seconds above 0 and at most {MAX_FRAME_TIME.ToString(CultureInfo.InvariantCulture)} (0.0166667 or 1/60), not '{v}'.";
+            o.frameTime = seconds;
+            return null;
+        }),
         new("--dev", OptionValue.None, "", "development run: holding R reloads the scene", static (_, _) =>
         {
             Alight.Game.GameOptions.developmentRun = true;
@@ -90,6 +97,11 @@ public sealed class Options
     public string? recordFile { get; private set; }
     public string? replayFile { get; private set; }
     public bool report { get; private set; }
+    /// <summary>Length of every headless frame, seconds; null for the default.</summary>
+    public double? frameTime { get; private set; }
+
+    /// <summary>The longest frame the game steps in one go; a longer one would be cut to it anyway.</summary>
+    public const double MAX_FRAME_TIME = Alight.Engine.Runtime.MAX_FRAME_STEP;
 
     /// <summary>
     /// Reads <paramref name="args"/>. Options are "--name value" or "--name=value"; an optional value
@@ -163,6 +175,7 @@ public sealed class Options
         if (replayFile is not null && (scene is not null || sandbox)) return "--replay starts in the run's own scene; it cannot be used with --scene or --sandbox.";
         if (recordFile is not null && (replayFile is not null || headless)) return "--record records what is played in the window; it cannot be used with --replay or --headless.";
         if (report && (replayFile is null || !headless)) return "--report needs --replay and --headless.";
+        if (frameTime is not null && !headless) return "--frame-time sets the length of headless frames; it needs --headless (a window runs at its display's rate).";
         return null;
     }
 
@@ -199,6 +212,21 @@ public sealed class Options
 
     private static bool TryParseCount(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    /// <summary>Seconds as a number ("0.0125") or a fraction of whole numbers ("1/80").</summary>
+    private static bool TryParseSeconds(string? text, out double seconds)
+    {
+        seconds = 0.0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        int slash = text.IndexOf('/');
+        if (slash < 0) return double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds);
+        if (!double.TryParse(text.AsSpan(0, slash), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double top)
+            || !double.TryParse(text.AsSpan(slash + 1), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double bottom)
+            || !(bottom > 0.0))
+            return false;
+        seconds = top / bottom;
+        return true;
+    }
 
     private static string BadNumber(string option, string? text, int min) =>
         $"{option} needs a whole number of at least {min}, not '{text}'.";

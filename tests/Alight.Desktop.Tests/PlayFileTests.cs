@@ -43,6 +43,46 @@ public class PlayFileTests
         Assert.StartsWith($"{{\"scene\":{level},\"won\":true,", report);
     }
 
+    [Theory]
+    [InlineData("--frame-time 1/144", 1.0 / 144.0)]
+    [InlineData("--frame-time=0.02", 0.02)]
+    [InlineData("--frame-time 0.25", 0.25)]
+    public void The_frame_time_reads_seconds_or_a_fraction(string option, double seconds)
+    {
+        Assert.True(Options.TryParse(Split("--headless " + option), out Options o, out string error), error);
+        Assert.Equal(seconds, o.frameTime);
+    }
+
+    [Theory]
+    [InlineData("--headless --frame-time 0", "--frame-time needs a frame length")]
+    [InlineData("--headless --frame-time 0.3", "at most 0.25")]
+    [InlineData("--headless --frame-time 1/0", "--frame-time needs a frame length")]
+    [InlineData("--headless --frame-time fast", "not 'fast'")]
+    [InlineData("--frame-time 1/60", "it needs --headless")]
+    public void A_bad_frame_time_is_refused(string line, string expectedError)
+    {
+        Assert.False(Options.TryParse(Split(line), out _, out string error));
+        Assert.Contains(expectedError, error);
+    }
+
+    /// <summary>Level 18 holds delayed and growing letters, whose timing once followed the frames.</summary>
+    [Fact]
+    public void A_replay_reports_the_same_at_any_frame_time()
+    {
+        string run = Path.Combine(ContentFolder(), "Runs", "18.run");
+        string Report(string frameTime)
+        {
+            ProgramRun result = DesktopProgram.Run(WithData("--replay", run, "--headless", "--report", "--frame-time", frameTime));
+            Assert.True(result.exitCode == ExitCodes.OK, result.output);
+            return Assert.Single(result.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith('{'));
+        }
+
+        string steady = Report("1/60");
+        Assert.StartsWith("{\"scene\":18,\"won\":true,", steady);
+        Assert.Equal(steady, Report("1/30"));
+        Assert.Equal(steady, Report("1/144"));
+    }
+
     [Fact]
     public void A_bad_level_file_stops_the_program_naming_the_file_and_the_field()
     {

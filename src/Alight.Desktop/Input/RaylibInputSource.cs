@@ -21,6 +21,7 @@ internal sealed class RaylibInputSource : IInputSource
         PollPointers(state);
         for (int pad = 0; pad < InputState.MAX_GAMEPADS; pad++) PollGamepad(state, pad);
         state.scroll = Raylib.GetMouseWheelMove();
+        state.hasFocus = Raylib.IsWindowFocused();
     }
 
     /// <summary>
@@ -42,7 +43,8 @@ internal sealed class RaylibInputSource : IInputSource
     {
         int height = Raylib.GetScreenHeight();
         state.pointerCount = 0;
-        state.SetPointer(0, 0, ToYUp(Raylib.GetMousePosition(), height), Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetPointer(0, 0, ToYUp(Raylib.GetMousePosition(), height), Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left));
         int touches = Math.Min(Raylib.GetTouchPointCount(), InputState.MAX_POINTERS - 1);
         for (int i = 0; i < touches; i++)
             state.SetPointer(i + 1, FIRST_TOUCH_ID + Raylib.GetTouchPointId(i), ToYUp(Raylib.GetTouchPosition(i), height), true);
@@ -54,6 +56,9 @@ internal sealed class RaylibInputSource : IInputSource
     private static void PollGamepad(InputState state, int pad)
     {
         bool connected = Raylib.IsGamepadAvailable(pad);
+        // The name is asked once a plug-in, not every frame.
+        if (connected && !state.IsGamepadConnected(pad))
+            state.SetGamepadFamily(pad, GamepadNames.FamilyOf(Raylib.GetGamepadName_(pad)));
         state.SetGamepadConnected(pad, connected);
         var buttons = GamepadMap.BUTTONS;
         for (int b = 0; b < buttons.Length; b++)

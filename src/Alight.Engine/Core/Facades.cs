@@ -16,7 +16,11 @@ public static class Time
     /// <summary>Length of one physics step, seconds.</summary>
     public static float fixedDeltaTime { get => Runtime.Current.fixedDeltaTime; set => Runtime.Current.fixedDeltaTime = value; }
     public static float timeScale { get => Runtime.Current.timeScale; set => Runtime.Current.timeScale = value; }
+    /// <summary>The slow-motion assist, 0.5 to 1: the scaled clock's share of real time while it runs.</summary>
+    public static float gameSpeed { get => Runtime.Current.gameSpeed; set => Runtime.Current.gameSpeed = value; }
     public static long frameCount => Runtime.Current.frameCount;
+    /// <summary>Physics steps run so far; during a step, the ones before it.</summary>
+    public static long fixedStepCount => Runtime.Current.fixedStepCount;
     public static bool inFixedTimeStep => Runtime.Current.inFixedTimeStep;
 }
 
@@ -33,6 +37,31 @@ public static class Screen
 {
     public static int width => Runtime.Current.screenWidth;
     public static int height => Runtime.Current.screenHeight;
+    /// <summary>The program's window: fullscreen, vsync, where it sits.</summary>
+    public static IWindowControl window => Runtime.Current.window;
+}
+
+/// <summary>Where the window sits and how large it is, in screen pixels, when it is not fullscreen.</summary>
+public readonly record struct WindowPlacement(int x, int y, int width, int height)
+{
+    public bool isSet => width > 0 && height > 0;
+}
+
+/// <summary>The window's own switches, which the game's options drive and remember.</summary>
+public interface IWindowControl
+{
+    bool fullscreen { get; set; }
+    bool vsync { get; set; }
+    /// <summary>The windowed placement; setting it moves and sizes the window (kept on a screen by the program).</summary>
+    WindowPlacement placement { get; set; }
+}
+
+/// <summary>A window of a headless run: it only remembers what it was told.</summary>
+public sealed class HeadlessWindow : IWindowControl
+{
+    public bool fullscreen { get; set; }
+    public bool vsync { get; set; } = true;
+    public WindowPlacement placement { get; set; }
 }
 
 /// <summary>Services of the program around the game: quitting, the browser, the pointer, data folder.</summary>

@@ -13,7 +13,11 @@ public interface ISceneLibrary
 /// <summary>One phase of a frame at which an engine system may run.</summary>
 public enum FramePhase
 {
-    /// <summary>After the physics steps: devices are read, UI events delivered.</summary>
+    /// <summary>Before the physics steps: the devices have just been read into the snapshot.</summary>
+    DevicesPolled,
+    /// <summary>After each physics step, its contacts reported; a frame may hold none or several.</summary>
+    PhysicsStepped,
+    /// <summary>After the physics steps: UI pointer and selection events are delivered.</summary>
     Input,
     /// <summary>After every LateUpdate: particles, audio, animation advance.</summary>
     PostLateUpdate,

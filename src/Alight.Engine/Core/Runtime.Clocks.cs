@@ -10,6 +10,7 @@ public sealed partial class Runtime
     private float m_UnscaledDeltaTime;
     private float m_FixedDeltaTime = 0.02f;
     private float m_TimeScale = 1f;
+    private float m_GameSpeed = 1f;
     private bool m_InFixedStep;
 
     public float time => m_InFixedStep ? (float)m_FixedTimeD : (float)m_TimeD;
@@ -36,12 +37,25 @@ public sealed partial class Runtime
         set => m_TimeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// A slow-motion assist on top of the time scale: the scaled clock, and with it the physics
+    /// steps, runs at this share of real time (0.5 to 1). Pauses still stop it through the time scale.
+    /// </summary>
+    public float gameSpeed
+    {
+        get => m_GameSpeed;
+        set => m_GameSpeed = Math.Clamp(value, MIN_GAME_SPEED, 1f);
+    }
+
+    /// <summary>The slowest the assist goes.</summary>
+    public const float MIN_GAME_SPEED = 0.5f;
+
     private void AdvanceClocks(double realDelta)
     {
         double step = Math.Clamp(realDelta, 0.0, MAX_FRAME_STEP);
         m_UnscaledDeltaTime = (float)step;
         m_UnscaledTimeD += step;
-        double scaled = step * m_TimeScale;
+        double scaled = step * m_TimeScale * m_GameSpeed;
         m_DeltaTime = (float)scaled;
         m_TimeD += scaled;
     }

@@ -23,6 +23,9 @@ public sealed partial class Runtime
     private readonly List<IRuntimeSystem> m_Systems = new();
     private readonly List<(Behaviour owner, Action action, double at)> m_Scheduled = new();
     private readonly List<Behaviour> m_Scratch = new();
+    private readonly Dictionary<Type, object> m_Shared = new();
+    /// <summary>Cameras live in this runtime, in the order they went live; the main camera is picked from these.</summary>
+    internal readonly List<Rendering.Camera> m_LiveCameras = new();
     private int m_NextCreationOrder;
     private int m_NextComponentOrder;
     private bool m_ObjectsDirty;
@@ -54,6 +57,7 @@ public sealed partial class Runtime
     public Input.InputState input { get; } = new();
     public Input.IInputSource? inputSource { get; set; }
     public IPlatformServices platform { get; set; } = new HeadlessPlatform();
+    public IWindowControl window { get; set; } = new HeadlessWindow();
 
     /// <summary>True when no window draws and no sound plays.</summary>
     public bool headless { get; set; } = true;
@@ -82,6 +86,20 @@ public sealed partial class Runtime
         foreach (IRuntimeSystem s in m_Systems)
             if (s is T t) return t;
         return null;
+    }
+
+    /// <summary>
+    /// The one object of type T the running game shares across its scenes, or null. Each runtime
+    /// keeps its own, so games played side by side in one process (a solver's threads, a soak)
+    /// never see each other's, and a new runtime starts with none.
+    /// </summary>
+    public T? GetShared<T>() where T : class => m_Shared.TryGetValue(typeof(T), out object? o) ? (T)o : null;
+
+    /// <summary>Makes <paramref name="value"/> the shared object of type T; null forgets it.</summary>
+    public void SetShared<T>(T? value) where T : class
+    {
+        if (value is null) m_Shared.Remove(typeof(T));
+        else m_Shared[typeof(T)] = value;
     }
 
     internal void RequestQuit() => quitRequested = true;
@@ -207,9 +225,12 @@ public sealed partial class Runtime
         MakeCurrent();
         LoadPendingScene();
         AdvanceClocks(realDelta);
+        // Devices first, so a press reaches this frame's physics steps rather than the next frame's.
+        inputSource?.Poll(input);
+        input.NoteDeviceUse();
+        RunSystems(FramePhase.DevicesPolled);
         RunPhysicsSteps();
 
-        inputSource?.Poll(input);
         RunSystems(FramePhase.Input);
 
         FlushPendingAwake();
@@ -238,7 +259,9 @@ public sealed partial class Runtime
         if (m_TimeScale > 0f)
         {
             double step = m_FixedDeltaTime;
-            while (m_FixedTimeD + step <= m_TimeD + 1e-9)
+            // A scene load asked for in a step ends the frame's steps: the new scene then begins on
+            // the same step whatever the frame rate, instead of after however many steps were left.
+            while (m_FixedTimeD + step <= m_TimeD + 1e-9 && !isSceneLoadPending)
             {
                 m_FixedTimeD += step;
                 m_InFixedStep = true;
@@ -250,6 +273,7 @@ public sealed partial class Runtime
                 FlushPendingAwake();
                 m_InFixedStep = false;
                 fixedStepCount++;
+                RunSystems(FramePhase.PhysicsStepped);
             }
         }
         float alpha = m_FixedDeltaTime > 0f ? (float)((m_TimeD - m_FixedTimeD) / m_FixedDeltaTime) : 1f;

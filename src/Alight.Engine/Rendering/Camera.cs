@@ -8,7 +8,6 @@ namespace Alight.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> s_Cameras = new();
     private float m_Aspect = -1f;
     /// <summary>The runtime this camera went live in; the main camera is always one of the current runtime's.</summary>
     private Runtime? m_Runtime;
@@ -37,10 +36,10 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? best = null;
-            Runtime? current = Runtime.HasCurrent ? Runtime.Current : null;
-            foreach (Camera c in s_Cameras)
+            if (!Runtime.HasCurrent) return null;
+            foreach (Camera c in Runtime.Current.m_LiveCameras)
             {
-                if (!c.isActiveAndEnabled || c.IsDestroyed || c.m_Runtime != current) continue;
+                if (!c.isActiveAndEnabled || c.IsDestroyed) continue;
                 if (best is null || c.depth < best.depth) best = c;
             }
             return best;
@@ -50,10 +49,10 @@ public sealed class Camera : Behaviour
     protected internal override void OnEnable()
     {
         m_Runtime = Runtime.Current;
-        s_Cameras.Add(this);
+        m_Runtime.m_LiveCameras.Add(this);
     }
 
-    protected internal override void OnDisable() => s_Cameras.Remove(this);
+    protected internal override void OnDisable() => m_Runtime?.m_LiveCameras.Remove(this);
 
     private Vector2 center => transform.position.XY();
     private float halfHeight => orthographicSize;

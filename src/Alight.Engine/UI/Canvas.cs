@@ -13,6 +13,13 @@ public sealed class Canvas : Behaviour, IScreenDrawer
 {
     public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
+    /// <summary>
+    /// How a screen of another shape than the reference is met: a blend of its width and height, or
+    /// Expand, which keeps the whole reference area on screen (the smaller of the two ratios), so a
+    /// layout made for the reference never runs off a tall or a square window.
+    /// </summary>
+    public enum ScreenMatchMode { MatchWidthOrHeight, Expand }
+
     private readonly List<Graphic> m_RaycastTargets = new();
     private float m_ConstantScaleFactor = 1f;
     private RectTransform? m_RectTransform;
@@ -27,6 +34,8 @@ public sealed class Canvas : Behaviour, IScreenDrawer
 
     /// <summary>0 scales with the width, 1 with the height, between them on a log scale.</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
+
+    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>Screen pixels per reference pixel. Settable in constant pixel size mode.</summary>
     public float scaleFactor
@@ -113,6 +122,7 @@ public sealed class Canvas : Behaviour, IScreenDrawer
         if (reference.X <= 0f || reference.Y <= 0f) return 1f;
         float logWidth = MathF.Log2(Math.Max(1, Screen.width) / reference.X);
         float logHeight = MathF.Log2(Math.Max(1, Screen.height) / reference.Y);
+        if (screenMatchMode == ScreenMatchMode.Expand) return MathF.Pow(2f, MathF.Min(logWidth, logHeight));
         return MathF.Pow(2f, Mathf.LerpUnclamped(logWidth, logHeight, matchWidthOrHeight));
     }
 

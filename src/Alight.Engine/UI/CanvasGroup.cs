@@ -6,7 +6,8 @@ namespace Alight.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
-    private static readonly List<Selectable> s_Scratch = new();
+    // One scratch list a thread: runtimes on different threads (a solver's) may switch groups at once.
+    [ThreadStatic] private static List<Selectable>? t_Scratch;
 
     private float m_Alpha = 1f;
     private bool m_Interactable = true;
@@ -38,8 +39,9 @@ public sealed class CanvasGroup : Behaviour
 
     private void NotifySelectables()
     {
-        gameObject.GetComponentsInChildren(true, s_Scratch);
-        for (int i = 0; i < s_Scratch.Count; i++) s_Scratch[i].OnCanvasGroupChanged();
-        s_Scratch.Clear();
+        List<Selectable> scratch = t_Scratch ??= new();
+        gameObject.GetComponentsInChildren(true, scratch);
+        for (int i = 0; i < scratch.Count; i++) scratch[i].OnCanvasGroupChanged();
+        scratch.Clear();
     }
 }

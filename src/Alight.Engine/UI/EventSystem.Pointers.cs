@@ -40,7 +40,7 @@ public sealed partial class EventSystem
             PointerEventData d = FindPointer(p.id) ?? AddPointer(p.id, p.position);
             if (d.m_Seen) continue;
             d.m_Seen = true;
-            ProcessPointer(d, p.position, p.down, i == 0 ? input.scroll : 0f);
+            ProcessPointer(d, p.position, p.down, p.pressed, i == 0 ? input.scroll : 0f);
         }
         for (int i = m_Pointers.Count - 1; i >= 0; i--)
         {
@@ -51,7 +51,7 @@ public sealed partial class EventSystem
         }
     }
 
-    private void ProcessPointer(PointerEventData d, Vector2 position, bool down, float scroll)
+    private void ProcessPointer(PointerEventData d, Vector2 position, bool down, bool pressed, float scroll)
     {
         d.Reset();
         d.delta = position - d.position;
@@ -62,6 +62,12 @@ public sealed partial class EventSystem
         if (down && !d.m_Held) Press(d, over);
         else if (!down && d.m_Held) Release(d, over);
         else if (down) Drag(d);
+        else if (pressed)
+        {
+            // Down and up again between two polls: the whole click, in one frame, rather than none.
+            Press(d, over);
+            Release(d, over);
+        }
     }
 
     private void Press(PointerEventData d, GameObject? over)

@@ -69,8 +69,8 @@ public sealed class RunPlayer : IRuntimeSystem
         input.input = new Vector2(next.x, 0f);
         if (next.jumpHeld != m_Current.jumpHeld)
         {
-            input.jump = next.jumpHeld;
-            input.jumpHeld = next.jumpHeld;
+            if (next.jumpHeld) input.PressJump();
+            else input.ReleaseJump();
         }
         input.zoomout = next.zoomout;
         m_Current = next;

@@ -75,6 +75,7 @@ public static class CreditsSceneBuilder
 
         SoundPlayerPrefab.Create(layout.music);
         new GameObject("Save Load").AddComponent<SaveLoad>();
+        new GameObject("Player Options").AddComponent<PlayerOptions>();
         CameraRigPrefab.Rig camera = StillSceneParts.StillCamera(layout.limits, VIEW_CENTRE, VIEW_ZOOM);
         GameMenu menu = MenuCanvasPrefab.Create(MenuScene.Credits, null, null);
         Credits credits = menu.gameObject.AddComponent<Credits>();
@@ -86,8 +87,7 @@ public static class CreditsSceneBuilder
         PlayerMovement player = PlayerPrefab.Create(layout.playerStart, layout.playerRotation);
         player.gameObject.AddComponent<Credits_Teleport>().m_SceneCamera = camera.rig;
         PlayerInput input = player.GetComponent<PlayerInput>()!;
-        TouchControlsPrefab.Controls controls = TouchControlsPrefab.Create(input);
-        menu.m_MobileInput = new[] { controls.move.gameObject, controls.jump.gameObject, controls.zoom.gameObject };
+        TouchControlsPrefab.CreateFor(menu, input);
         menu.m_Input = input;
         credits.m_Input = input;
         credits.m_Player = player.body2D;

@@ -33,6 +33,7 @@ public static class LevelSceneBuilder
 
         SoundPlayerPrefab.Create(level.music);
         new GameObject("Save Load").AddComponent<SaveLoad>();
+        new GameObject("Player Options").AddComponent<PlayerOptions>();
         CameraRigPrefab.Rig camera = CameraRigPrefab.Create(level.limits, level.playerStart, withDirector: isLevel);
         GameMenu menu = MenuCanvasPrefab.Create(MenuOf(role), null, camera.director);
         SceneData state = new GameObject("Scene Data").AddComponent<SceneData>();
@@ -45,8 +46,7 @@ public static class LevelSceneBuilder
         PlayerInput? input = player?.GetComponent<PlayerInput>();
         if (player != null && input != null)
         {
-            TouchControlsPrefab.Controls controls = TouchControlsPrefab.Create(input);
-            menu.m_MobileInput = new[] { controls.move.gameObject, controls.jump.gameObject, controls.zoom.gameObject };
+            TouchControlsPrefab.CreateFor(menu, input);
         }
         if (player != null) HintPrefab.Create(level.hints, level.hintsAt ?? HintPrefab.Above(level.playerStart), player, glyphs);
         menu.m_Input = input;
@@ -132,5 +132,7 @@ public static class LevelSceneBuilder
         state.m_Input = player?.GetComponent<PlayerInput>();
         state.m_PlayerBody = player?.body2D;
         state.m_PlayerEffects = player?.GetComponent<PlayerEffects>();
+        DesktopControls? desk = player?.GetComponent<DesktopControls>();
+        if (desk != null) desk.m_Menu = menu;
     }
 }

@@ -20,10 +20,12 @@ public sealed class RunReplay
     private RunPlayer? m_Player;
     private bool m_WasDying;
 
-    /// <summary>A replay on its own runtime; the game's shared singletons are forgotten so it starts as a new game.</summary>
+    /// <summary>
+    /// A replay on its own runtime, which starts with no shared singletons of its own, as a new game
+    /// does; replays on different threads run side by side.
+    /// </summary>
     public RunReplay(RunFile run, string dataPath, ISceneLibrary? scenes = null, double frameStep = HeadlessHost.DEFAULT_FRAME_STEP)
     {
-        ForgetSharedObjects();
         m_Run = run;
         m_Host = new HeadlessHost(scenes ?? new GameScenes(), frameStep, dataPath);
     }
@@ -44,11 +46,18 @@ public sealed class RunReplay
     /// <summary>The active scene is the run's and its player has fallen out of the level.</summary>
     public bool dying => FindRespawn()?.dying ?? false;
 
+    /// <summary>
+    /// The length of each frame, seconds, asked before every frame; unset, every frame is the
+    /// host's fixed step. Lets a replay play as a given display, steady or uneven, would.
+    /// </summary>
+    public Func<double>? frameTimes { get; set; }
+
     /// <summary>Builds the run's scene and starts feeding the run.</summary>
     public void Start()
     {
         m_Host.Load(m_Run.scene);
         m_Player = RunPlayer.Attach(runtime, m_Run);
+        runtime.AddSystem(new StepWatch(this));
     }
 
     /// <summary>
@@ -70,11 +79,20 @@ public sealed class RunReplay
     /// <summary>One frame, watching for the win and for deaths.</summary>
     public void Frame()
     {
+        if (frameTimes is not null) m_Host.frameStep = frameTimes();
         m_Host.Step();
         Watch();
     }
 
-    public RunReport Report()
+    /// <summary>
+    /// How the run went: at the win, as it stood after the physics step that lit the last letter
+    /// (so the frames that followed, however long, change nothing); otherwise as it stands now.
+    /// </summary>
+    public RunReport Report() => m_WinReport ?? CaptureReport();
+
+    private RunReport? m_WinReport;
+
+    private RunReport CaptureReport()
     {
         RunReport report = RunReport.Capture(runtime);
         report.won = won;
@@ -97,7 +115,8 @@ public sealed class RunReplay
         if (!won && inRunScene && level is not null && level.maxPlatforms > 0 && level.remainingPlatforms == 0)
         {
             won = true;
-            levelTime = Time.time - level.levelTime;
+            levelTime = Time.fixedTime - level.levelTime;
+            m_WinReport = CaptureReport();
         }
         bool dyingNow = inRunScene && dying;
         if (dyingNow && !m_WasDying)
@@ -108,16 +127,30 @@ public sealed class RunReplay
         m_WasDying = dyingNow;
     }
 
+    /// <summary>Watches the run after every physics step, so the win is seen on the step it happens.</summary>
+    private sealed class StepWatch : IRuntimeSystem
+    {
+        private readonly RunReplay m_Replay;
+
+        public StepWatch(RunReplay replay) => m_Replay = replay;
+
+        public void OnPhase(FramePhase phase)
+        {
+            if (phase == FramePhase.PhysicsStepped) m_Replay.Watch();
+        }
+    }
+
     private static Respawn? FindRespawn() => GameObject.FindWithTag(Phys.PLAYER_STRING)?.GetComponent<Respawn>();
 
     /// <summary>
     /// The level state, persistence and sound player each keep one shared instance for the whole
-    /// run of the program; a second game in the same process must start without the first one's.
+    /// run of a runtime; a test that starts the game again on the same runtime forgets them first.
     /// </summary>
     public static void ForgetSharedObjects()
     {
         SoundPlayer.ForgetInstance();
         SaveLoad.ForgetInstance();
         SceneData.ForgetInstance();
+        PlayerOptions.ForgetInstance();
     }
 }

@@ -49,6 +49,8 @@ internal static class StillSceneParts
         state.m_Input = player.GetComponent<PlayerInput>();
         state.m_PlayerBody = player.body2D;
         state.m_PlayerEffects = player.GetComponent<PlayerEffects>();
+        DesktopControls? desk = player?.GetComponent<DesktopControls>();
+        if (desk != null) desk.m_Menu = menu;
     }
 
     internal static BuiltScene Describe(LevelData layout, SceneRole role, CameraRigPrefab.Rig camera, GameMenu menu, PlayerMovement? player, List<PlatformBehavior> letters) => new()

@@ -64,6 +64,7 @@ public static class TitleSceneBuilder
 
         SoundPlayerPrefab.Create(layout.music);
         new GameObject("Save Load").AddComponent<SaveLoad>();
+        new GameObject("Player Options").AddComponent<PlayerOptions>();
         CameraRigPrefab.Rig camera = StillSceneParts.StillCamera(layout.limits, VIEW_CENTRE, VIEW_ZOOM);
         GameMenu menu = MenuCanvasPrefab.Create(MenuScene.Title, null, null);
         // The opening opens the menu when it is over.

@@ -1,17 +1,12 @@
 using System.Text.RegularExpressions;
 using Alight.Desktop.Audio;
 using Alight.Engine.Audio;
-using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace Alight.Desktop.Tests.Audio;
 
 public sealed partial class RaylibAudioBackendTests
 {
     private const int SAMPLE_RATE = 22050;
-    private readonly ITestOutputHelper m_Output;
-
-    public RaylibAudioBackendTests(ITestOutputHelper output) => m_Output = output;
 
     [Theory]
     [InlineData(-1f, 1f)]
@@ -24,57 +19,61 @@ public sealed partial class RaylibAudioBackendTests
 
     /// <summary>
     /// Runs only where ALSA's default device is the null sink (CI), so it never beeps at a developer.
-    /// The null sink eats audio far faster than real time; a mixer callback that sleeps for the
-    /// length of each buffer paces it, so a voice is still sounding when it is checked.
+    /// The null sink eats audio thousands of times faster than real time, so whether a one-second
+    /// sound still reads as playing at some moment says nothing. Instead a probe on the mixed output
+    /// listens for each voice: the test waits, with a bound far beyond any healthy machine, until
+    /// the probe has heard it on the channel its pan sends it to. Nothing relies on the wall clock
+    /// being short, and the probe never blocks the mixer.
     /// </summary>
-    [Fact]
+    [SkippableFact]
     public void Voices_sound_on_a_null_device_as_decoded_sounds_aliases_and_streams()
     {
-        if (!AlsaDefaultIsNull())
-        {
-            Note("ALSA's default device is not the null sink; the device test did not run.");
-            return;
-        }
+        Skip.IfNot(AlsaDefaultIsNull(), "ALSA's default device is not the null sink; the device test runs under CI's null sink only.");
         string file = Path.Combine(Path.GetTempPath(), "alight-beep-" + Guid.NewGuid().ToString("N") + ".wav");
         File.WriteAllBytes(file, ToneWav(seconds: 1.0));
         var backend = new RaylibAudioBackend();
+        bool probing = false;
         try
         {
-            if (backend.silent)
-            {
-                Note("No sound device opened; the backend runs silent, as designed.");
-                return;
-            }
-            PaceMixer(attach: true);
+            Skip.If(backend.silent, "No sound device opened on the null sink; the backend runs silent, as designed.");
+            MixProbe.Attach();
+            probing = true;
             int clip = backend.LoadClip(file, "Beep", 1f);
             Assert.Equal(clip, backend.LoadClip(file, "Beep", 1f));
 
+            MixProbe.Reset(backend);
             int first = backend.StartVoice(Start(clip, loop: false, pan: -1f));
+            Assert.NotEqual(0, first);
+            Assert.True(MixProbe.WaitToHear(backend, left: true, right: false), "decoded sound heard on the left");
+            Assert.Equal(0f, MixProbe.rightPeak);
+
+            MixProbe.Reset(backend);
             int second = backend.StartVoice(Start(clip, loop: false, pan: 1f));
+            Assert.NotEqual(0, second);
+            Assert.True(MixProbe.WaitToHear(backend, left: false, right: true), "overlapping alias heard on the right");
+
+            backend.StopVoice(first);
+            backend.StopVoice(second);
+            Assert.False(backend.IsVoicePlaying(first));
+            MixProbe.Reset(backend);
             int looped = backend.StartVoice(Start(clip, loop: true, pan: 0f));
-            backend.Update();
-
-            Assert.All(new[] { first, second, looped }, v => Assert.NotEqual(0, v));
             Assert.Equal(3, new HashSet<int> { first, second, looped }.Count);
-            Assert.True(backend.IsVoicePlaying(first), "first sound");
-            Assert.True(backend.IsVoicePlaying(second), "overlapping alias");
-            Assert.True(backend.IsVoicePlaying(looped), "looping stream");
+            Assert.True(MixProbe.WaitToHear(backend, left: true, right: true), "looping stream heard on both sides");
 
+            // A looping stream never ends by itself, so its state below does not race the device.
+            Assert.True(backend.IsVoicePlaying(looped), "looping stream");
             backend.PauseVoice(looped);
             Assert.False(backend.IsVoicePlaying(looped));
             backend.ResumeVoice(looped);
             backend.SetVoiceMix(looped, 0.5f, 1.5f, 0.25f);
             Assert.True(backend.IsVoicePlaying(looped));
-
-            backend.StopVoice(first);
             backend.StopVoice(looped);
-            Assert.False(backend.IsVoicePlaying(first));
             Assert.False(backend.IsVoicePlaying(looped));
-            Assert.Equal(1, backend.voiceCount);
+            Assert.Equal(0, backend.voiceCount);
         }
         finally
         {
-            if (!backend.silent) PaceMixer(attach: false);
+            if (probing) MixProbe.Detach();
             backend.Shutdown();
             File.Delete(file);
         }
@@ -84,25 +83,7 @@ public sealed partial class RaylibAudioBackendTests
     private static VoiceStart Start(int clip, bool loop, float pan) =>
         new(clip, "Beep", volume: 0.5f, pitch: 1f, pan, loop, fromSeconds: 0f, oneShot: !loop, at: 0f);
 
-    private void Note(string text)
-    {
-        m_Output.WriteLine(text);
-        Console.WriteLine(text);
-    }
-
     // ---------------------------------------------------------------- the null sink
-
-    private static readonly AudioCallback<float> s_Pacer = Pace;
-
-    /// <summary>Runs on the audio thread with each mixed buffer (interleaved stereo at the device's 48 kHz).</summary>
-    private static void Pace(Span<float> buffer) =>
-        Thread.Sleep(TimeSpan.FromSeconds(buffer.Length / 2 / 48000.0));
-
-    private static void PaceMixer(bool attach)
-    {
-        if (attach) Raylib.AttachAudioMixedProcessor(s_Pacer);
-        else Raylib.DetachAudioMixedProcessor(s_Pacer);
-    }
 
     /// <summary>Whether the ALSA configuration in force makes the default PCM the null plugin.</summary>
     private static bool AlsaDefaultIsNull()

@@ -26,6 +26,23 @@ public class PointerEventTests
         Assert.Equal(expected.Contains("click") ? 1 : 0, clicks);
     }
 
+    [Theory]
+    [InlineData(100f, "enter#0 down#0 select up#0 click#0")]
+    [InlineData(400f, "")]
+    public void A_click_down_and_up_between_two_polls_still_clicks_what_it_was_over(float x, string expected)
+    {
+        var scene = new UIScene();
+        EventRecorder button = Target(scene, "Button", new(100f, 100f), new(100f, 50f));
+        int clicks = 0;
+        button.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+
+        scene.Pointer(new(x, 100f), down: false, pressed: true);
+        scene.Pointer(new(x, 100f), down: false);
+
+        Assert.Equal(expected, button.Joined());
+        Assert.Equal(expected.Length > 0 ? 1 : 0, clicks);
+    }
+
     [Fact]
     public void Two_pointers_held_on_two_objects_each_get_their_own_drags_and_release()
     {

@@ -51,9 +51,9 @@ internal sealed class UIScene
         }
     }
 
-    public void Pointer(Vector2 position, bool down, int id = 0, int index = 0)
+    public void Pointer(Vector2 position, bool down, int id = 0, int index = 0, bool pressed = false)
     {
-        input.SetPointer(index, id, position, down);
+        input.SetPointer(index, id, position, down, pressed);
         Frame();
     }
 

@@ -45,7 +45,8 @@ public sealed class DelayedTests
             world.Step();
         }
 
-        Assert.InRange(Time.time - hit, TimedForce.TIMER, TimedForce.TIMER + 1f / 60f + 1e-4f);
+        // The push lands on the first physics step past the timer, whatever the frames.
+        Assert.InRange(Time.fixedTime - hit, TimedForce.TIMER, TimedForce.TIMER + Time.fixedDeltaTime + 1e-4f);
         Assert.True(Time.unscaledTime - hitReal > TimedForce.TIMER + 0.9f);
         Assert.False(force.enabled);
         Assert.True(delayed.reported);

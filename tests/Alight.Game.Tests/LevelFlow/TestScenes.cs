@@ -49,6 +49,7 @@ internal sealed class TestScenes : ISceneLibrary
     {
         soundObject = MakeSoundPlayer(buildIndex);
         new GameObject("SaveLoad").AddComponent<SaveLoad>();
+        new GameObject("Player Options").AddComponent<PlayerOptions>();
         MakeCamera();
         SceneData level = new GameObject("SceneData").AddComponent<SceneData>();
         var menuObject = new GameObject("Menu");

@@ -54,13 +54,26 @@ public class DisplayTests
         Assert.Equal("Pie", menu.m_PieChart.shader.name);
     }
 
-    [Fact]
-    public void A_fresh_save_shows_the_default_best_and_a_total_of_fifty_five_defaults()
+    // Only finished levels count: unlocked past, or a best under the stored 300 s placeholder.
+    [Theory]
+    [InlineData(1, 2, "Best -", "Best Total 52.30s")]   // a best under 300 s is a finish whatever the furthest level says
+    [InlineData(4, 2, "Best 5:00", "Best Total 5:52")]   // level 2 finished in 300 s or more still counts
+    [InlineData(4, 3, "Best 40.00s", "Best Total 5:52")]
+    [InlineData(4, 5, "Best -", "Best Total 5:52")]
+    public void Best_shows_a_dash_for_an_unfinished_level_and_the_total_counts_finished_ones(int reached, int level, string best, string total)
     {
-        using MenuWorld world = LevelWithLetters(2);
+        var world = new MenuWorld();
+        using (world)
+        {
+            world.WriteProgress(reached, [], [(1, 12.3f), (3, 40f)]);
+            world.scenes.inner.letters[level] = 2;
+            world.EnterLevel(level);
 
-        Assert.Equal("Best 5:00", world.menu.m_BestText!.text);
-        Assert.Equal("Best Total 275:00", world.menu.m_TotalText!.text);
+            Assert.Equal(best, world.menu.m_BestText!.text);
+            Assert.Equal(total, world.menu.m_TotalText!.text);
+            // The file keeps its placeholders: only the display reads them differently.
+            Assert.Equal(300f, world.save.gameData.BestTimes[4]);
+        }
     }
 
     [Fact]
@@ -102,7 +115,26 @@ public class DisplayTests
         Assert.True(menu.winShown);
         Assert.False(menu.m_Pie!.activeSelf);
         Assert.True(menu.m_CompleteText!.activeSelf);
-        Assert.Equal("Level 7 Complete!", menu.m_CompleteText.GetComponent<Text>()!.text);
+        Assert.Equal("Level 7 Complete!", menu.m_CompleteText.GetComponentInChildren<LevelComplete>()!.GetComponent<Text>()!.text);
+        Assert.StartsWith("Time ", menu.m_CompleteDetail!.text);
+        Assert.EndsWith("New best!", menu.m_CompleteDetail.text);
+    }
+
+    [Fact]
+    public void A_win_slower_than_the_best_shows_its_time_without_a_new_best()
+    {
+        var world = new MenuWorld();
+        using (world)
+        {
+            world.WriteProgress(8, [], [(7, 0.5f)]);
+            world.scenes.inner.letters[7] = 2;
+            world.EnterLevel(7);
+            Light(world, 2);
+            world.Step();
+
+            Assert.StartsWith("Time ", world.menu.m_CompleteDetail!.text);
+            Assert.DoesNotContain("best", world.menu.m_CompleteDetail.text);
+        }
     }
 
     [Fact]
@@ -112,8 +144,8 @@ public class DisplayTests
         GameMenu menu = world.menu;
         Time.timeScale = 0f;
         menu.Win();
-        Text banner = menu.m_CompleteText!.GetComponent<Text>()!;
-        LevelComplete fade = menu.m_CompleteText.GetComponent<LevelComplete>()!;
+        LevelComplete fade = menu.m_CompleteText!.GetComponentInChildren<LevelComplete>()!;
+        Text banner = fade.GetComponent<Text>()!;
 
         world.Step(120);
         Assert.Equal(0f, banner.color.a);

@@ -296,11 +296,16 @@ public class GameMenuTests
         Assert.Equal(before + 0.1f, menu.m_MusicVolume.value, 4);
         Assert.Equal((before + 0.1f) * GameMenu.MENU_VOLUME, world.sound.musicSource!.volume, 4);
 
+        // Escape steps back one panel; only from the main panel does it resume.
+        world.Press(Key.Escape);
+        Assert.True(menu.isOpen);
+        Assert.True(menu.m_Paused.activeSelf);
+        Assert.False(menu.m_SettingsMenu.activeSelf);
+        Assert.Same(menu.m_ResumeButton, world.selected);
+
         world.Press(Key.Escape);
         Assert.False(menu.isOpen);
         Assert.Equal(1f, Time.timeScale);
-        Assert.True(menu.m_Paused.activeSelf);
-        Assert.False(menu.m_SettingsMenu.activeSelf);
         Assert.Null(world.selected);
     }
 

@@ -25,6 +25,8 @@ internal sealed class MenuScenes : ISceneLibrary
         made.m_Cam = inner.camState;
         inner.camState.m_Menu = made;
         inner.camState.m_Input = inner.input;
-        inner.input.gameObject.AddComponent<DesktopControls>().m_Input = inner.input;
+        DesktopControls desk = inner.input.gameObject.AddComponent<DesktopControls>();
+        desk.m_Input = inner.input;
+        desk.m_Menu = made;
     }
 }

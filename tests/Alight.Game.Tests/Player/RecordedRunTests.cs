@@ -84,33 +84,38 @@ public class RecordedRunTests
     /// Plays the room as a device would, writing the record between 60 Hz frames (so physics steps
     /// fall unevenly among frames), and records it.
     /// </summary>
-    private static (RunFile run, Pose pose, float highest) PlayAndRecord()
+    private static (RunFile run, Pose pose, float highest, long tapStep) PlayAndRecord()
     {
         (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
         RunRecorder recorder = RunRecorder.Attach(runtime, SandboxLibrary.IndexOf(PlayerSandbox.NAME));
         PlayerInput input = room.player.GetComponent<PlayerInput>()!;
         float highest = 0f;
+        long tapStep = -1;
         for (int frame = 0; frame < 600; frame++)
         {
             switch (frame)
             {
                 case 0: input.input = new Vector2(1f, 0f); break;                 // run right, up the slope
-                case 70: input.jump = input.jumpHeld = true; break;
-                case 85: input.jump = input.jumpHeld = false; break;
+                case 70: input.PressJump(); break;
+                case 85: input.ReleaseJump(); break;
                 case 150: input.input = new Vector2(-0.6f, 0f); break;            // back left, under the platform
-                case 200: input.jump = input.jumpHeld = true; break;
-                case 230: input.jump = input.jumpHeld = false; break;
+                case 200: input.PressJump(); break;
+                case 230: input.ReleaseJump(); break;
                 case 260: input.zoomout = true; break;
                 case 280: input.zoomout = false; break;
                 case 300: input.input = new Vector2(-1f, 0f); break;              // towards the low ceiling
-                case 420: input.jump = input.jumpHeld = true; break;
-                case 421: input.jump = input.jumpHeld = false; break;             // a tap shorter than a step
+                case 420: input.PressJump(); tapStep = runtime.fixedStepCount; break;
+                case 421:
+                    // A tap shorter than a step: frame 420 ran no step, so no step has seen the press yet.
+                    Assert.Equal(tapStep, runtime.fixedStepCount);
+                    input.ReleaseJump();
+                    break;
                 case 450: input.input = Vector2.Zero; break;
             }
             runtime.Frame(1.0 / 60.0);
             highest = MathF.Max(highest, room.player.body2D.position.Y);
         }
-        return (RunFile.Parse(recorder.ToRun().ToText(), out _)!, Pose.Of(room.player, runtime.fixedStepCount), highest);
+        return (RunFile.Parse(recorder.ToRun().ToText(), out _)!, Pose.Of(room.player, runtime.fixedStepCount), highest, tapStep);
     }
 
     private static Pose Replay(RunFile run)
@@ -123,8 +128,11 @@ public class RecordedRunTests
     [Fact]
     public void A_recorded_run_on_the_movement_room_replays_to_the_same_pose_bit_for_bit()
     {
-        (RunFile run, Pose played, float highest) = PlayAndRecord();
+        (RunFile run, Pose played, float highest, long tapStep) = PlayAndRecord();
         Assert.True(run.changes.Count >= 8, $"only {run.changes.Count} changes recorded");
+        // The tap is in the recording as the step that saw it: held for that step, let go at the next.
+        Assert.Contains(new RunChange(tapStep, new RunCommands(-1f, true, false)), run.changes);
+        Assert.Contains(new RunChange(tapStep + 1, new RunCommands(-1f, false, false)), run.changes);
         Assert.True(highest > 3f, $"the run never left the floor: highest {highest}");
         Assert.True(MathF.Abs(played.position.X - PlayerSandbox.PLAYER_START.X) > 5f, $"the run went nowhere: {played.position}");
 

@@ -73,6 +73,9 @@ public class RespawnTests
 
         public GameObject player => respawn.gameObject;
 
+        /// <summary>Runs frames until one physics step has run: death and reload are decided there.</summary>
+        public void PhysicsStep() => StepOnce(world.host);
+
         public void Dispose() => world.Dispose();
     }
 
@@ -86,7 +89,7 @@ public class RespawnTests
         Assert.Equal(stars, d.burst.gameObject.activeSelf);
 
         d.player.transform.position = new Vector3(60f, 10f, 0f);
-        d.world.Step();
+        d.PhysicsStep();
 
         Assert.True(d.respawn.dying);
         Assert.False(d.sprite.enabled);
@@ -106,12 +109,12 @@ public class RespawnTests
     {
         using var d = new DeathWorld();
         d.player.transform.position = new Vector3(0f, -60f, 0f);
-        d.world.Step();
-        float diedAt = Time.unscaledTime;
+        d.PhysicsStep();
+        float diedAt = Time.fixedTime;
 
         Assert.True(d.world.host.StepUntil(() => d.world.runtime.isSceneLoadPending, 60));
 
-        Assert.InRange(Time.unscaledTime - diedAt, 0.5f, 0.5f + 1.5f * FRAME);
+        Assert.InRange(Time.fixedTime - diedAt, 0.5f, 0.5f + Time.fixedDeltaTime + 1e-4f);
         d.world.Step();
         Assert.Equal(3, d.world.runtime.activeSceneBuildIndex);
         Assert.True(d.world.scenes.camState.currentLevel);
@@ -121,18 +124,18 @@ public class RespawnTests
     [Theory]
     [InlineData(true, 0f)]
     [InlineData(false, 0.3f)]
-    public void A_player_still_holding_a_control_restarts_on_the_next_frame(bool jumpHeld, float stick)
+    public void A_player_still_holding_a_control_restarts_on_the_next_step(bool jumpHeld, float stick)
     {
         using var d = new DeathWorld();
         PlayerInput input = d.world.scenes.input;
         input.jumpHeld = jumpHeld;
         input.input = new Vector2(stick, 0f);
         d.player.transform.position = new Vector3(-60f, 0f, 0f);
-        d.world.Step();
+        d.PhysicsStep();
         Assert.True(d.respawn.dying);
         Assert.False(d.world.runtime.isSceneLoadPending);
 
-        d.world.Step();
+        d.PhysicsStep();
 
         Assert.True(d.world.runtime.isSceneLoadPending);
     }
@@ -150,7 +153,7 @@ public class RespawnTests
 
         Rect limits = first.rig.cameraLimits;
         first.player!.transform.position = new Vector3(limits.center.X, limits.y - 5f, 0f);
-        host.Step();
+        StepOnce(host);
         Assert.True(first.player.GetComponent<Respawn>()!.dying);
         Assert.Equal(RigidbodyType2D.Static, first.playerBody!.bodyType);
 
@@ -160,5 +163,11 @@ public class RespawnTests
         Assert.True(again.director!.currentLevel);
         Assert.Equal(CamState.State.Respawn, again.director.state);
         Assert.True(host.StepUntil(() => again.director.state == CamState.State.Done, 30));
+    }
+
+    private static void StepOnce(HeadlessHost host)
+    {
+        long before = host.runtime.fixedStepCount;
+        Assert.True(host.StepUntil(() => host.runtime.fixedStepCount > before, 10), "no physics step ran");
     }
 }

@@ -10,14 +10,16 @@ namespace Alight.Game.Scenes.Prefabs;
 /// Builds one letter platform from its level entry: a body on the letter's object, one child per
 /// glyph bar (box sprite, box collider, both sized by the child's scale), a halo renderer per bar,
 /// the platform component of its kind, a disabled fade, the sparkle and contact emitters, the
-/// launch marker of a launch letter and the attach zone of a letter the player can cling to.
+/// launch marker of a launch letter, the dial of a delayed letter and the attach zone of a letter
+/// the player can cling to, with its diamond.
 /// </summary>
 /// <remarks>
 /// Children, in order: "Bar 0" … "Bar n−1" (fills and colliders, so child i is bar i of the glyph),
 /// "Halo 0" … "Halo n−1" (the same poses, outline and glow only), "Sparkles", "Contact Sparks",
-/// then "Arrow" (launch letters) and "Attach" (letters with an attach zone). A growing letter has
-/// a "Growing" part first, holding the bars, halos and attach zone, and its symbol under "Arrow";
-/// a delayed letter carries its disabled push on its own object.
+/// then "Arrow" (launch letters), "Arrow" holding the dial (delayed letters), "Attach" and "Arrow"
+/// holding the diamond (letters with an attach zone). A growing letter has a "Growing" part first,
+/// holding the bars, halos and attach zone, and its symbol under "Arrow"; a delayed letter carries
+/// its disabled push on its own object.
 /// Make letters after the persistence object and the level state exist: each letter counts itself
 /// in the level total and reads the Stars setting as the runtime wakes it. The parent, if any,
 /// should be unscaled, as the shaders take each bar's size from its local scale.
@@ -72,12 +74,17 @@ public static class LetterPrefab
         for (int i = 0; i < glyph.bars.Length; i++) AddBar(barParent, i, glyph.bars[i], centre, k, entry.density);
         for (int i = 0; i < glyph.bars.Length; i++) AddHalo(barParent, i, glyph.bars[i], centre, k, extent);
         if (growing != null) LetterKindParts.AddGrowColliders(growing);
-        if (entry.kind == LetterKind.Delayed) LetterKindParts.AddTimedForce(go);
+        TimedForce? push = entry.kind == LetterKind.Delayed ? LetterKindParts.AddTimedForce(go) : null;
 
         LetterEmitters.Sparkles(go.transform, new Vector2(glyph.advance, glyphs.height) * k);
         fade.m_CollisionParticle = LetterEmitters.ContactSparks(go.transform, entry.scale);
         if (entry.kind == LetterKind.Launch) AddArrow(go.transform, entry.launch, entry.scale);
-        if (entry.attach) AddAttachZone(barParent, glyph, centre, k);
+        if (push != null) LetterMarks.AddDelayMark(go.transform, entry.scale, push);
+        if (entry.attach)
+        {
+            AddAttachZone(barParent, glyph, centre, k);
+            LetterMarks.AddAttachMark(go.transform, entry.scale);
+        }
         return platform;
     }
 

@@ -58,6 +58,8 @@ public static class MenuCanvasPrefab
         GameObject root = menu.gameObject;
         Canvas canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
         canvas.sortingOrder = MENU_ORDER;
+        // The whole 1920 × 1080 layout stays on screen at any window shape, square to ultra-wide.
+        canvas.screenMatchMode = Canvas.ScreenMatchMode.Expand;
         canvas.enabled = false;
         menu.m_Canvas = canvas;
         menu.m_EventSystem = EventSystem.current;
@@ -132,7 +134,7 @@ public static class MenuCanvasPrefab
     private static void BuildSettings(GameMenu menu, Transform parent)
     {
         const float width = 1000f;
-        GameObject panel = MenuWidgets.Panel("Settings", parent, new Vector2(width, 620f), "Settings");
+        GameObject panel = MenuWidgets.Panel("Settings", parent, new Vector2(width, 860f), "Settings");
         panel.SetActive(false);
         menu.m_SettingsMenu = panel;
         Transform t = panel.transform;
@@ -152,9 +154,21 @@ public static class MenuCanvasPrefab
         stars.onValueChanged.AddListener(menu.ToggleStars);
         menu.m_Stars = stars;
 
-        Button back = MenuWidgets.Button("Back", t, s_Top, new Vector2(0f, -520f), MAIN_BUTTON, menu);
+        GameObject controlsPanel = SettingsPanelsPrefab.BuildControls(menu, parent);
+        GameObject optionsPanel = SettingsPanelsPrefab.BuildOptions(menu, parent);
+        Button controls = MenuWidgets.Button("Controls", t, s_Top, new Vector2(0f, -510f), MAIN_BUTTON, menu);
+        controls.onClick.AddListener(() => menu.OpenSettingsPanel(controlsPanel));
+        Button options = MenuWidgets.Button("Options", t, s_Top, new Vector2(0f, -614f), MAIN_BUTTON, menu);
+        options.onClick.AddListener(() => menu.OpenSettingsPanel(optionsPanel));
+        menu.m_SettingsPanels = [controlsPanel, optionsPanel];
+        menu.m_SettingsPanelOpeners = [controls.gameObject, options.gameObject];
+
+        Button back = MenuWidgets.Button("Back", t, s_Top, new Vector2(0f, -750f), MAIN_BUTTON, menu);
         back.onClick.AddListener(menu.LastMenu);
         menu.m_BackButton = back;
+
+        // The rows are not lined up (the switch sits left of the sliders), so up and down are spelled out.
+        MenuWidgets.Column(music, effects, stars, controls, options, back);
     }
 
     // ---------------------------------------------------------------- level select
@@ -204,7 +218,9 @@ public static class MenuCanvasPrefab
     private static void BuildDisplay(GameMenu menu)
     {
         var root = new GameObject("HUD Canvas");
-        root.AddComponent<Canvas>().sortingOrder = HUD_ORDER;
+        Canvas hud = root.AddComponent<Canvas>();
+        hud.sortingOrder = HUD_ORDER;
+        hud.screenMatchMode = Canvas.ScreenMatchMode.Expand;
         Transform t = root.transform;
         FpsLabelPrefab.Create(t);
 
@@ -216,6 +232,7 @@ public static class MenuCanvasPrefab
             menu.m_TotalText = DisplayText("Best Total", t, 3);
             BuildPie(menu, t);
             BuildBanner(menu, t);
+            BuildSpeedLabel(t);
         }
     }
 
@@ -239,11 +256,26 @@ public static class MenuCanvasPrefab
         menu.m_Remaining = MenuWidgets.Label(counter, "", 34, TextAnchor.MiddleCenter, MenuWidgets.TEXT, bold: true);
     }
 
+    /// <summary>The speed assist's reminder, bottom centre, clear of the on-screen controls in the corners.</summary>
+    private static void BuildSpeedLabel(Transform parent)
+    {
+        GameObject go = MenuWidgets.Element("Speed", parent, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f));
+        go.AddComponent<SpeedLabel>().m_Label = MenuWidgets.Label(go, "", 36, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+    }
+
+    /// <summary>
+    /// The win banner: a dark backing that letters never show through, the "Level n Complete!"
+    /// line that fades in on it and, under it, the level time and whether it is a new best.
+    /// </summary>
     private static void BuildBanner(GameMenu menu, Transform parent)
     {
-        GameObject banner = MenuWidgets.Element("Level Complete", parent, s_Centre, new Vector2(0f, 200f), new Vector2(1600f, 200f));
-        MenuWidgets.Label(banner, "", 120, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
-        banner.AddComponent<LevelComplete>();
+        GameObject banner = MenuWidgets.Element("Level Complete", parent, s_Top, new Vector2(0f, -190f), new Vector2(1240f, 250f));
+        MenuWidgets.Image(banner, MenuWidgets.PANEL);
+        GameObject title = MenuWidgets.Element("Title", banner.transform, s_Top, new Vector2(0f, -85f), new Vector2(1200f, 130f));
+        MenuWidgets.Label(title, "", 100, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+        title.AddComponent<LevelComplete>();
+        GameObject detail = MenuWidgets.Element("Detail", banner.transform, s_Top, new Vector2(0f, -190f), new Vector2(1200f, 70f));
+        menu.m_CompleteDetail = MenuWidgets.Label(detail, "", 48, TextAnchor.MiddleCenter, MenuWidgets.TEXT, bold: true);
         banner.SetActive(false);
         menu.m_CompleteText = banner;
     }

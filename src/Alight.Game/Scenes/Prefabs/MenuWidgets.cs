@@ -142,4 +142,17 @@ internal static class MenuWidgets
         go.AddComponent<MenuItem>().m_Menu = menu;
         return toggle;
     }
+
+    /// <summary>Up and down walk the controls in the order given, whatever their sideways places.</summary>
+    public static void Column(params Selectable[] controls)
+    {
+        for (int i = 0; i < controls.Length; i++)
+        {
+            Navigation nav = controls[i].navigation;
+            nav.mode = Navigation.Mode.Explicit;
+            nav.selectOnUp = i > 0 ? controls[i - 1] : null;
+            nav.selectOnDown = i + 1 < controls.Length ? controls[i + 1] : null;
+            controls[i].navigation = nav;
+        }
+    }
 }

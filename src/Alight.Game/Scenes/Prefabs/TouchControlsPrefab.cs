@@ -6,9 +6,10 @@ using Alight.Engine.UI;
 namespace Alight.Game.Scenes.Prefabs;
 
 /// <summary>
-/// The three on-screen controls on a screen canvas of 1920 × 1080 reference pixels: the thumb-stick
-/// in the lower-left corner, the jump and zoom-out buttons in the lower right. The mouse and every
-/// touch are pointers, so they work with either, and with several fingers at once.
+/// The on-screen controls on a screen canvas of 1920 × 1080 reference pixels: the thumb-stick in the
+/// lower-left corner, the jump and zoom-out buttons in the lower right and a pause button in the
+/// upper left. The mouse and every touch are pointers, so they work with either, and with several
+/// fingers at once. The canvas keeps the whole reference area on screen at any window shape.
 /// </summary>
 public static class TouchControlsPrefab
 {
@@ -19,6 +20,7 @@ public static class TouchControlsPrefab
     public static readonly Vector2 THUMB_SIZE = new(150f, 150f);
     public static readonly Vector2 JUMP_SIZE = new(260f, 260f);
     public static readonly Vector2 ZOOM_SIZE = new(150f, 150f);
+    public static readonly Vector2 PAUSE_SIZE = new(110f, 110f);
 
     public static readonly Color TRACK_COLOR = new(1f, 1f, 1f, 0.12f);
     public static readonly Color THUMB_COLOR = new(1f, 1f, 1f, 0.35f);
@@ -27,7 +29,26 @@ public static class TouchControlsPrefab
 
     /// <summary>What was built, for tests and the game menu that shows and hides the controls.</summary>
     /// <param name="root">The object holding the three controls: hide it to hide them all.</param>
-    public sealed record Controls(GameObject root, MobileMove move, MobileJump jump, MobileZoom zoom, Image background, Image thumb, Image jumpImage, Image zoomImage);
+    public sealed record Controls(GameObject root, MobileMove move, MobileJump jump, MobileZoom zoom, Image background, Image thumb, Image jumpImage, Image zoomImage, MobilePause pause)
+    {
+        /// <summary>The objects the menu hides while it is open and the win hides for good.</summary>
+        public GameObject[] objects => new[] { move.gameObject, jump.gameObject, zoom.gameObject, pause.gameObject };
+    }
+
+    /// <summary>
+    /// The controls of a played scene: built on their own canvas, handed to the menu that hides
+    /// them while it is open, and shown only while the player plays with a pointer.
+    /// </summary>
+    public static Controls CreateFor(GameMenu menu, PlayerInput input)
+    {
+        Controls controls = Create(input);
+        menu.m_MobileInput = controls.objects;
+        TouchControlsVisibility visibility = new GameObject("Touch Controls Visibility").AddComponent<TouchControlsVisibility>();
+        visibility.m_Controls = controls.root;
+        visibility.m_Menu = menu;
+        menu.m_TouchVisibility = visibility;
+        return controls;
+    }
 
     /// <summary>
     /// Builds the controls on a canvas of their own, or, given <paramref name="parent"/> (a canvas or
@@ -38,7 +59,9 @@ public static class TouchControlsPrefab
         var root = new GameObject("Touch Controls", parent) { layer = GameLayers.UI };
         if (parent is null)
         {
-            root.AddComponent<Canvas>().sortingOrder = 10;
+            Canvas canvas = root.AddComponent<Canvas>();
+            canvas.sortingOrder = 10;
+            canvas.screenMatchMode = Canvas.ScreenMatchMode.Expand;
         }
         else
         {
@@ -51,7 +74,21 @@ public static class TouchControlsPrefab
         (MobileMove move, Image background, Image thumb) = CreateStick(root.transform, input);
         (MobileJump jump, Image jumpImage) = CreateJump(root.transform, input);
         (MobileZoom zoom, Image zoomImage) = CreateZoom(root.transform, input);
-        return new Controls(root, move, jump, zoom, background, thumb, jumpImage, zoomImage);
+        MobilePause pause = CreatePause(root.transform, input);
+        return new Controls(root, move, jump, zoom, background, thumb, jumpImage, zoomImage, pause);
+    }
+
+    /// <summary>A round button with the two bars everyone reads as pause.</summary>
+    private static MobilePause CreatePause(Transform canvas, PlayerInput input)
+    {
+        Image image = MakeImage("Pause", canvas, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(90f, -90f), PAUSE_SIZE, Sprite.Circle, BUTTON_COLOR);
+        var bar = new Vector2(PAUSE_SIZE.X * 0.14f, PAUSE_SIZE.Y * 0.45f);
+        Image left = MakeImage("Bar", image.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-bar.X, 0f), bar, null, THUMB_COLOR);
+        Image right = MakeImage("Bar", image.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(bar.X, 0f), bar, null, THUMB_COLOR);
+        left.raycastTarget = right.raycastTarget = false;
+        MobilePause pause = image.gameObject.AddComponent<MobilePause>();
+        pause.m_Input = input;
+        return pause;
     }
 
     private static (MobileMove, Image, Image) CreateStick(Transform canvas, PlayerInput input)

@@ -109,18 +109,31 @@ public sealed partial class GameMenu
         m_PieGlow?.SetFloat(s_GlowId, fraction * PIE_GLOW_ALPHA);
     }
 
-    /// <summary>This level's best and the sum over all levels, as they stood when the scene was made.</summary>
+    /// <summary>Shown for the best of a level never finished: the stored 300 s is a placeholder, not a record.</summary>
+    public const string NO_TIME = "-";
+
+    /// <summary>
+    /// This level's best and the sum over the finished levels, as they stood when the scene was
+    /// made. A level counts as finished once the next one is unlocked or its best is under the
+    /// stored placeholder; the file keeps its 300 s either way, only the display reads it so.
+    /// </summary>
     private void ShowBestTimes(SaveLoad.GameData data)
     {
         float[]? best = data.BestTimes;
         if (best is null) return;
         int levels = Math.Min(SceneManager.sceneCountInBuildSettings - SaveLoad.ADDED_SCENES, best.Length);
         float sum = 0f;
-        for (int i = 0; i < levels; i++) sum += best[i];
+        for (int i = 0; i < levels; i++)
+            if (IsFinished(data, i)) sum += best[i];
         int slot = SceneManager.activeSceneBuildIndex - 1;
-        if (m_BestText != null && (uint)slot < (uint)best.Length) m_BestText.text = BEST_TIME_TEXT + TimeToString(best[slot]);
+        if (m_BestText != null && (uint)slot < (uint)best.Length)
+            m_BestText.text = BEST_TIME_TEXT + (IsFinished(data, slot) ? TimeToString(best[slot]) : NO_TIME);
         if (m_TotalText != null) m_TotalText.text = COMBINED_BEST + TimeToString(sum);
     }
+
+    /// <summary>Level slot <paramref name="slot"/> (level slot + 1) has been completed at least once.</summary>
+    public static bool IsFinished(SaveLoad.GameData data, int slot) =>
+        slot + 1 < data.Level || (data.BestTimes is not null && (uint)slot < (uint)data.BestTimes.Length && data.BestTimes[slot] < SaveLoad.DEFAULT_BEST_TIME);
 
     private void SetUpPie()
     {

@@ -1,4 +1,5 @@
 using Alight.Engine;
+using Alight.Engine.Input;
 using Alight.Engine.Rendering;
 using Alight.Engine.UI;
 
@@ -88,8 +89,12 @@ public sealed partial class GameMenu : Behaviour
     public bool credits;
     /// <summary>The level-complete banner, hidden until the win. Scene-set.</summary>
     internal GameObject? m_CompleteText;
+    /// <summary>The banner's second line: the level time, and a new best when it is one. Scene-set, may be missing.</summary>
+    internal Text? m_CompleteDetail;
     /// <summary>The touch controls, hidden while the menu is open. Scene-set.</summary>
     internal GameObject[] m_MobileInput = [];
+    /// <summary>Whether the player plays with a pointer, so the pointer stays in play. Scene-set, may be missing.</summary>
+    internal TouchControlsVisibility? m_TouchVisibility;
 
     // What the display shows, kept as plain values so a headless run can read it.
     /// <summary>Letters lit so far, as last reported.</summary>
@@ -101,14 +106,38 @@ public sealed partial class GameMenu : Behaviour
     /// <summary>The win screen is up.</summary>
     public bool winShown;
 
-    // Scratch lists of the stars switch.
-    private static readonly List<FadeIn> s_FadeIns = new();
-    private static readonly List<MobileGlowToggle> s_GlowToggles = new();
-    private static readonly List<StaticOutlineSize> s_Outlines = new();
-    private static readonly List<MobileLetterGlow> s_LetterGlows = new();
+    // Scratch lists of the stars switch, one set a thread: games on different threads may switch at once.
+    [ThreadStatic] private static List<FadeIn>? t_FadeIns;
+    [ThreadStatic] private static List<MobileGlowToggle>? t_GlowToggles;
+    [ThreadStatic] private static List<StaticOutlineSize>? t_Outlines;
+    [ThreadStatic] private static List<MobileLetterGlow>? t_LetterGlows;
+    private static List<FadeIn> s_FadeIns => t_FadeIns ??= new();
+    private static List<MobileGlowToggle> s_GlowToggles => t_GlowToggles ??= new();
+    private static List<StaticOutlineSize> s_Outlines => t_Outlines ??= new();
+    private static List<MobileLetterGlow> s_LetterGlows => t_LetterGlows ??= new();
 
     /// <summary>The menu is open exactly while its canvas is enabled.</summary>
     public bool isOpen => m_Canvas != null && m_Canvas.enabled;
+
+    /// <summary>The panels below the settings panel (Controls, Options); each steps back to the settings.</summary>
+    internal GameObject[] m_SettingsPanels = [];
+    /// <summary>The settings panel's control that opened each of <see cref="m_SettingsPanels"/>, selected on the way back.</summary>
+    internal GameObject?[] m_SettingsPanelOpeners = [];
+
+    private long m_ClosedFrame = -1;
+    private long m_CaptureFrame = -10;
+
+    /// <summary>The Controls panel is waiting for a key this frame: the keys it gets are not requests.</summary>
+    public void NoteBindingCapture() => m_CaptureFrame = Time.frameCount;
+
+    /// <summary>
+    /// The devices belong to the menu: while it is open, and on the frame it closed, so the press
+    /// that closed it never also acts in play.
+    /// </summary>
+    public bool holdsInput => isOpen || m_ClosedFrame == Time.frameCount;
+
+    /// <summary>Escape in the open menu is its back step (the selected control's cancel), not a pause request.</summary>
+    public bool backTakesEscape => holdsInput && !credits;
 
     private bool isLevel => !splash && !credits;
 
@@ -146,13 +175,29 @@ public sealed partial class GameMenu : Behaviour
 
     protected override void Update()
     {
-        if (m_Input != null && m_Input.pause)
+        // A key just bound may also be a pause or restart key; it was meant for the slot only.
+        if (m_Input != null && Time.frameCount - m_CaptureFrame <= 1)
+        {
+            m_Input.pause = false;
+            m_Input.restart = false;
+        }
+        if (isLevel && !isOpen && !winShown && PlayerWentAway())
+        {
+            // Only the player resumes: the menu stays open when the focus or the pad comes back.
+            Pause();
+        }
+        else if (m_Input != null && m_Input.pause)
         {
             m_Input.pause = false;
             if (splash) Save();
             else if (credits) LoadLevel(0);
-            else if (isOpen) ExitMenu();
+            else if (isOpen) Back();
             else Pause();
+        }
+        else if (isOpen && events.currentSelectedGameObject is null && CancelPressed())
+        {
+            // With nothing selected no control hears the cancel, so the menu takes it itself.
+            Back();
         }
         else if (m_Input != null && m_Input.restart)
         {
@@ -186,7 +231,11 @@ public sealed partial class GameMenu : Behaviour
         UpdateTime();
         if (m_Cam != null) m_Cam.Pause();
         Time.timeScale = 0f;
-        if (m_Input != null) m_Input.disableInput = true;
+        if (m_Input != null)
+        {
+            m_Input.disableInput = true;
+            ReleaseCommands(m_Input);
+        }
         SoundPlayer? sound = SoundPlayer.instance;
         if (sound is not null)
         {
@@ -203,10 +252,12 @@ public sealed partial class GameMenu : Behaviour
     {
         Save();
         Time.timeScale = 1f;
+        m_ClosedFrame = Time.frameCount;
         events.SetSelectedGameObject(null);
         SetActive(m_Paused, true);
         SetActive(m_SettingsMenu, false);
         SetActive(m_LevelSelectMenu, false);
+        SetAll(m_SettingsPanels, false);
         SoundPlayer? sound = SoundPlayer.instance;
         if (sound is not null)
         {
@@ -218,17 +269,73 @@ public sealed partial class GameMenu : Behaviour
         HideMenuOnlyHUD();
         HideUI();
         SetAll(m_MobileInput, true);
-        Application.cursorVisible = false;
+        Application.cursorVisible = m_TouchVisibility != null && m_TouchVisibility.shown;
     }
 
-    /// <summary>One panel back: a submenu that is shown closes and the main panel returns.</summary>
-    public void LastMenu()
+    /// <summary>
+    /// One panel back: a panel below the settings returns to the settings, a submenu to the main
+    /// panel. On the main panel nothing happens.
+    /// </summary>
+    public void LastMenu() => StepBack();
+
+    /// <summary>
+    /// Escape, the pad's back button or pause in the open menu: one panel back, and from the main
+    /// panel of a level's menu back into play.
+    /// </summary>
+    public void Back()
     {
+        if (StepBack()) return;
+        if (isLevel && isOpen) ExitMenu();
+    }
+
+    private bool StepBack()
+    {
+        for (int i = 0; i < m_SettingsPanels.Length; i++)
+        {
+            if (!IsShown(m_SettingsPanels[i])) continue;
+            m_SettingsPanels[i].SetActive(false);
+            SetActive(m_SettingsMenu, true);
+            GameObject? opener = i < m_SettingsPanelOpeners.Length ? m_SettingsPanelOpeners[i] : null;
+            events.SetSelectedGameObject(opener);
+            return true;
+        }
         if (IsShown(m_LevelSelectMenu)) m_LevelSelectMenu!.SetActive(false);
         else if (IsShown(m_SettingsMenu)) m_SettingsMenu!.SetActive(false);
-        else return;
+        else return false;
         SetActive(m_Paused, true);
         if (m_ResumeButton != null) events.SetSelectedGameObject(m_ResumeButton);
+        return true;
+    }
+
+    /// <summary>Opens a panel that sits below the settings panel, in its place.</summary>
+    public void OpenSettingsPanel(GameObject panel)
+    {
+        SetActive(m_SettingsMenu, false);
+        panel.SetActive(true);
+        Selectable? first = panel.GetComponentInChildren<Selectable>();
+        events.SetSelectedGameObject(first?.gameObject);
+    }
+
+    /// <summary>The window lost the focus, or a pad was pulled out: the player cannot be playing.</summary>
+    private static bool PlayerWentAway()
+    {
+        InputState devices = Runtime.Current.input;
+        return !devices.hasFocus || devices.AnyGamepadUnplugged();
+    }
+
+    private static bool CancelPressed()
+    {
+        InputState devices = Runtime.Current.input;
+        return devices.GetKeyDown(Key.Escape) || devices.AnyButtonDown(GamepadButton.East);
+    }
+
+    /// <summary>Whatever was held when the menu opened is let go, so nothing runs on by itself after it.</summary>
+    private static void ReleaseCommands(PlayerInput input)
+    {
+        input.input = System.Numerics.Vector2.Zero;
+        input.jump = false;
+        input.jumpHeld = false;
+        input.zoomout = false;
     }
 
     /// <summary>Opens a submenu in place of the main panel, its first control selected.</summary>
@@ -244,7 +351,7 @@ public sealed partial class GameMenu : Behaviour
     public void ResetLevel()
     {
         if (m_Input != null) m_Input.restart = false;
-        if (isOpen && !credits) LastMenu();
+        if (isOpen && !credits) StepBack();
         else SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
     }
 
@@ -388,11 +495,35 @@ public sealed partial class GameMenu : Behaviour
     {
         winShown = true;
         if (m_Cam != null) m_Cam.Win();
+        if (m_CompleteDetail != null) m_CompleteDetail.text = WinDetail();
         SetActive(m_CompleteText, true);
         SetActive(m_Pie, false);
         HideUI();
         HideMenuOnlyHUD();
         SetAll(m_MobileInput, false);
+    }
+
+    /// <summary>
+    /// The level time and, when it beats the best so far, "New best!"; a time set with the speed
+    /// assist says so and is measured against the assisted bests only. Read before the level
+    /// state records the time, so the old best is still there to compare with.
+    /// </summary>
+    private static string WinDetail()
+    {
+        SceneData? level = SceneData.instance;
+        if (level is null) return "";
+        float time = Time.time - level.levelTime;
+        int slot = SceneManager.activeSceneBuildIndex - 1;
+        string text = LEVEL_TIME_TEXT + TimeToString(time);
+        if (Time.gameSpeed < 1f)
+        {
+            float assisted = PlayerOptions.instance?.AssistedBest(slot) ?? 0f;
+            text += " at " + MathF.Round(Time.gameSpeed * 100f) + " % speed";
+            return assisted <= 0f || time < assisted ? text + "   New best at this speed!" : text;
+        }
+        float[]? best = SaveLoad.instance?.gameData.BestTimes;
+        bool beaten = best is not null && (uint)slot < (uint)best.Length && time < best[slot];
+        return beaten ? text + "   New best!" : text;
     }
 
     // ---------------------------------------------------------------- creation

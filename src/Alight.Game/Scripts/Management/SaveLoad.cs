@@ -42,7 +42,7 @@ public sealed class SaveLoad : Behaviour
     /// <summary>The title scene and the credits scene.</summary>
     public const int ADDED_SCENES = 2;
     public const int TOTAL_SCENES = 57;
-    private const float DEFAULT_BEST_TIME = 300.0f;
+    internal const float DEFAULT_BEST_TIME = 300.0f;
     private const string m_LocalDataPath = "/GameData.json";
     private const string m_SettingsPath = "/Settings.json";
 
@@ -55,7 +55,12 @@ public sealed class SaveLoad : Behaviour
 
     private static readonly JsonSerializerOptions s_ReadOptions = new() { IncludeFields = true };
 
-    public static SaveLoad? instance { get; private set; }
+    /// <summary>The shared instance of the running game (each runtime has its own).</summary>
+    public static SaveLoad? instance
+    {
+        get => Runtime.HasCurrent ? Runtime.Current.GetShared<SaveLoad>() : null;
+        private set => Runtime.Current.SetShared(value);
+    }
 
     /// <summary>Replaces a whole file; tests put a failing writer here to see the retry.</summary>
     internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
@@ -119,7 +124,7 @@ public sealed class SaveLoad : Behaviour
     /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
     internal static void ForgetInstance()
     {
-        instance = null;
+        if (Runtime.HasCurrent) instance = null;
         s_ReplaceFile = FileStore.ReplaceAtomically;
     }
 

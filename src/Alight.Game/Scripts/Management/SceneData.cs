@@ -29,7 +29,12 @@ public sealed class SceneData : Behaviour
     public int activatedPlatforms;
     private bool m_SecretAcitvated;
 
-    public static SceneData? instance { get; private set; }
+    /// <summary>The shared instance of the running game (each runtime has its own).</summary>
+    public static SceneData? instance
+    {
+        get => Runtime.HasCurrent ? Runtime.Current.GetShared<SceneData>() : null;
+        private set => Runtime.Current.SetShared(value);
+    }
 
     // Scene-set references; the take-over copies them into the shared instance.
     internal GameMenu? m_Menu;
@@ -96,7 +101,10 @@ public sealed class SceneData : Behaviour
     }
 
     /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance() => instance = null;
+    internal static void ForgetInstance()
+    {
+        if (Runtime.HasCurrent) instance = null;
+    }
 
     /// <summary>True when the scene being entered is the one last taken over: a restart, not a new level.</summary>
     public bool IsCurrentLevel() => lastLevel == SceneManager.activeSceneBuildIndex;
@@ -209,7 +217,10 @@ public sealed class SceneData : Behaviour
             changed = true;
         }
         float time = Time.time - levelTime;
-        if (IsLevelSlot(data.BestTimes, slot) && time < data.BestTimes[slot])
+        // A time set with the slow-motion assist is kept with the options, apart from the records.
+        bool assisted = Time.gameSpeed < 1f;
+        if (assisted) PlayerOptions.instance?.RecordAssistedBest(slot, time);
+        if (!assisted && IsLevelSlot(data.BestTimes, slot) && time < data.BestTimes[slot])
         {
             data.BestTimes[slot] = time;
             changed = true;

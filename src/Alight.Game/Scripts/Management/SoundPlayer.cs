@@ -74,7 +74,12 @@ public sealed class SoundPlayer : Behaviour
     private float m_SkipTime = 0.1f;
     private Sounds m_Next = Sounds.Default;
 
-    public static SoundPlayer? instance { get; private set; }
+    /// <summary>The shared instance of the running game (each runtime has its own).</summary>
+    public static SoundPlayer? instance
+    {
+        get => Runtime.HasCurrent ? Runtime.Current.GetShared<SoundPlayer>() : null;
+        private set => Runtime.Current.SetShared(value);
+    }
 
     /// <summary>Whether queued effects and the move loop are accepted; the menu clears it in the title and credits.</summary>
     public bool soundEffectsEnabled = true;
@@ -128,7 +133,10 @@ public sealed class SoundPlayer : Behaviour
     }
 
     /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance() => instance = null;
+    internal static void ForgetInstance()
+    {
+        if (Runtime.HasCurrent) instance = null;
+    }
 
     // ---------------------------------------------------------------- queued requests
 

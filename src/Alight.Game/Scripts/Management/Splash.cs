@@ -34,6 +34,11 @@ public sealed class Splash : Behaviour
             m_FirstFrame = false;
             return;
         }
+        if (SkipRequested())
+        {
+            OpenMenu();
+            return;
+        }
         if (now <= m_Timer) return;
         if (!m_Started)
         {
@@ -44,6 +49,24 @@ public sealed class Splash : Behaviour
             if (m_Player != null) m_Player.enabled = true;
             return;
         }
+        OpenMenu();
+    }
+
+    /// <summary>A jump or Enter during the opening: the player has seen it before and wants the menu.</summary>
+    private bool SkipRequested()
+    {
+        PlayerInput? input = m_Menu != null ? m_Menu.m_Input : null;
+        if (input == null || !input.skip) return false;
+        input.skip = false;
+        return true;
+    }
+
+    /// <summary>The end of the opening, on time or skipped: the board runs and the menu opens.</summary>
+    private void OpenMenu()
+    {
+        m_Started = true;
+        Time.timeScale = 1f;
+        if (m_Player != null) m_Player.enabled = true;
         if (m_Menu != null)
         {
             m_Menu.enabled = true;

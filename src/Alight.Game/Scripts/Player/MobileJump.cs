@@ -26,8 +26,7 @@ public sealed class MobileJump : Behaviour, IPointerDownHandler, IPointerUpHandl
         {
             if (Time.timeScale != 0f)
             {
-                m_Input.jump = true;
-                m_Input.jumpHeld = true;
+                m_Input.PressJump();
             }
             else
             {
@@ -45,11 +44,7 @@ public sealed class MobileJump : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (m_Input != null)
-        {
-            m_Input.jump = false;
-            m_Input.jumpHeld = false;
-        }
+        if (m_Input != null) m_Input.ReleaseJump();
         if (m_Image != null) m_Image.color = m_Color;
     }
 }

@@ -26,9 +26,30 @@ public sealed class PlayerInput : Behaviour
     /// <summary>Rotation command; positive turns counter-clockwise.</summary>
     public float rotate { get => m_Rotate; set => m_Rotate = value; }
     /// <summary>A pending jump request: set when the control goes down, cleared by the jump or the release.</summary>
-    public bool jump { get => m_Jump; set => m_Jump = value; }
+    public bool jump
+    {
+        get
+        {
+            if (m_ReleaseWaits) SettleRelease();
+            return m_Jump;
+        }
+        set => m_Jump = value;
+    }
+
     /// <summary>The jump control is being held.</summary>
-    public bool jumpHeld { get => m_JumpHeld; set => m_JumpHeld = value; }
+    public bool jumpHeld
+    {
+        get
+        {
+            if (m_ReleaseWaits) SettleRelease();
+            return m_JumpHeld;
+        }
+        set
+        {
+            m_JumpHeld = value;
+            m_ReleaseWaits = false;
+        }
+    }
     public bool restart { get => m_Restart; set => m_Restart = value; }
     public bool pause { get => m_Pause; set => m_Pause = value; }
     /// <summary>A pending request to skip the level's opening camera sequence.</summary>
@@ -36,6 +57,46 @@ public sealed class PlayerInput : Behaviour
     public bool disableInput { get => m_DisableInput; set => m_DisableInput = value; }
     /// <summary>The overview control is being held.</summary>
     public bool zoomout { get => m_ZoomOut; set => m_ZoomOut = value; }
+
+    /// <summary>Physics steps that had run when the jump control last went down.</summary>
+    private long m_PressedAtStep = -1;
+    /// <summary>The control went up before any physics step saw it go down.</summary>
+    private bool m_ReleaseWaits;
+
+    /// <summary>The jump control went down: a request, and the hold.</summary>
+    public void PressJump()
+    {
+        m_Jump = true;
+        m_JumpHeld = true;
+        m_ReleaseWaits = false;
+        m_PressedAtStep = Time.fixedStepCount;
+    }
+
+    /// <summary>
+    /// The jump control went up: the request and the hold end. A press no physics step has seen yet
+    /// stays pressed through the next step, so a tap shorter than a step still jumps (or starts the
+    /// jump buffer) and a recording, which samples once a step, sees it as the step saw it.
+    /// </summary>
+    public void ReleaseJump()
+    {
+        if (Time.fixedStepCount <= m_PressedAtStep)
+        {
+            m_ReleaseWaits = true;
+            return;
+        }
+        m_Jump = false;
+        m_JumpHeld = false;
+        m_ReleaseWaits = false;
+    }
+
+    /// <summary>A waiting release takes effect once a step has run since the press.</summary>
+    private void SettleRelease()
+    {
+        if (Time.fixedStepCount <= m_PressedAtStep) return;
+        m_Jump = false;
+        m_JumpHeld = false;
+        m_ReleaseWaits = false;
+    }
 
     // Commands are re-enabled by whoever disabled them, so the record's own rule stays off.
     protected override void Start() => enabled = false;

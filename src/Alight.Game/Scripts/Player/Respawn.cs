@@ -8,9 +8,15 @@ using Skyglass;
 /// <summary>
 /// The player's only death: leaving the level's camera limits by more than a unit. It then bursts
 /// at the edge where the player left, freezes and hides the player, plays the losing sound and
-/// reloads the level half a second of real time later, or at once when a control is touched, so a
-/// player who is still steering is straight back in.
+/// reloads the level half a second later, or at once when a control is touched, so a player who is
+/// still steering is straight back in.
 /// </summary>
+/// <remarks>
+/// Both the death and the reload are decided in the physics step, on the physics pose and clock.
+/// Watched once a frame, the death came on the drawn (interpolated) pose and the reload on the
+/// frame's clock, so the step that froze the player and the step the level began again on changed
+/// with the screen's rate, and a run with a death in it did not replay.
+/// </remarks>
 public sealed class Respawn : Behaviour
 {
     /// <summary>World units added around the camera limits on every side before the player counts as gone.</summary>
@@ -20,7 +26,7 @@ public sealed class Respawn : Behaviour
 
     /// <summary>The rig whose limits bound the level. Scene-set.</summary>
     internal Camera2D? m_SceneCamera;
-    /// <summary>Before death the delay to the automatic restart; after it, the real-clock time of that restart.</summary>
+    /// <summary>Before death the delay to the automatic restart; after it, the physics-clock time of that restart.</summary>
     internal float m_Timer = 0.5f;
     private bool m_Dying;
     /// <summary>The burst shown at the edge. Scene-set.</summary>
@@ -39,11 +45,11 @@ public sealed class Respawn : Behaviour
         if (!starsOn && m_DeathParticles != null) m_DeathParticles.gameObject.SetActive(false);
     }
 
-    protected override void LateUpdate()
+    protected override void FixedUpdate()
     {
         if (m_Dying)
         {
-            if (Time.unscaledTime > m_Timer || controlTouched) SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
+            if (Time.time > m_Timer || controlTouched) SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
             return;
         }
         if (m_SceneCamera == null || m_Collider == null) return;
@@ -77,7 +83,7 @@ public sealed class Respawn : Behaviour
     private void Die(Rect limits)
     {
         m_Dying = true;
-        m_Timer += Time.unscaledTime;
+        m_Timer += Time.time;
         if (starsOn) BurstAtEdge(limits);
         SceneData.instance?.DisablePlayer();
         SoundPlayer.instance?.Lose();

@@ -1,0 +1,199 @@
+using Alight.Engine;
+using Alight.Engine.IO;
+
+/// <summary>
+/// The options a desktop player expects beyond the three settings: the window (fullscreen, vsync,
+/// where it sat and how large it was), screen shake, reduced flashing, the slow-motion assist and
+/// the key and pad bindings, with the best times set under the assist kept apart from the records.
+/// They live in a file of their own beside the settings, written whole and atomically like the
+/// other saves; a file that cannot be read is kept aside and the defaults are used and written.
+/// Like the persistence object, the first one made is shared for the whole run.
+/// </summary>
+public sealed class PlayerOptions : Behaviour
+{
+    /// <summary>Game speed bounds, per cent.</summary>
+    public const int MIN_SPEED = 50, MAX_SPEED = 100;
+    /// <summary>Steps of the speed control, per cent.</summary>
+    public const int SPEED_STEP = 10;
+    /// <summary>Real seconds a moved or resized window must rest before its place is written.</summary>
+    private const float PLACEMENT_SETTLE = 1f;
+
+    /// <summary>The shared instance of the running game (each runtime has its own).</summary>
+    public static PlayerOptions? instance
+    {
+        get => Runtime.HasCurrent ? Runtime.Current.GetShared<PlayerOptions>() : null;
+        private set => Runtime.Current.SetShared(value);
+    }
+
+    /// <summary>Replaces a whole file; tests put a failing writer here.</summary>
+    internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
+
+    private OptionsRecord m_Options = OptionsRecord.Defaults();
+    private float m_PlacementChangedAt = -1f;
+
+    /// <summary>The options as they stand; the bindings are the live ones the controls read.</summary>
+    public OptionsRecord options => m_Options;
+
+    public ControlBindings bindings => m_Options.bindings;
+
+    /// <summary>The camera shake's share: 0, 0.5 or 1.</summary>
+    public float shakeFactor => m_Options.shake switch { ShakeLevel.Off => 0f, ShakeLevel.Half => 0.5f, _ => 1f };
+
+    /// <summary>Gentle bursts and no sudden full-screen brightness.</summary>
+    public bool reducedFlashing => m_Options.reducedFlashing;
+
+    /// <summary>The options file in the data folder.</summary>
+    internal static string OptionsFile() => Path.Join(Application.persistentDataPath, OptionsRecord.FILE_NAME);
+
+    protected override void Awake()
+    {
+        if (instance is null)
+        {
+            instance = this;
+            Load();
+            ApplyWindow();
+            Time.gameSpeed = m_Options.speed / 100f;
+            DontDestroyOnLoad(gameObject);
+        }
+        else if (instance != this)
+        {
+            enabled = false;
+            Destroy(gameObject);
+        }
+    }
+
+    /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
+    internal static void ForgetInstance()
+    {
+        if (Runtime.HasCurrent) instance = null;
+        s_ReplaceFile = FileStore.ReplaceAtomically;
+    }
+
+    /// <summary>
+    /// Follows what the window did by itself (F11, the player dragging or resizing it), so it
+    /// opens next time as it was left; a drag is written once it has come to rest.
+    /// </summary>
+    protected override void Update()
+    {
+        IWindowControl window = Screen.window;
+        if (window.fullscreen != m_Options.fullscreen)
+        {
+            m_Options.fullscreen = window.fullscreen;
+            Save();
+        }
+        if (window.fullscreen) return;
+        WindowPlacement now = window.placement;
+        if (now.isSet && now != m_Options.window)
+        {
+            m_Options.window = now;
+            m_PlacementChangedAt = Time.unscaledTime;
+        }
+        if (m_PlacementChangedAt >= 0f && Time.unscaledTime - m_PlacementChangedAt >= PLACEMENT_SETTLE)
+        {
+            m_PlacementChangedAt = -1f;
+            Save();
+        }
+    }
+
+    // ---------------------------------------------------------------- changes from the menu
+
+    public void SetFullscreen(bool on)
+    {
+        m_Options.fullscreen = on;
+        Screen.window.fullscreen = on;
+        Save();
+    }
+
+    public void SetVSync(bool on)
+    {
+        m_Options.vsync = on;
+        Screen.window.vsync = on;
+        Save();
+    }
+
+    public void SetShake(ShakeLevel level)
+    {
+        m_Options.shake = level;
+        Save();
+    }
+
+    public void SetReducedFlashing(bool on)
+    {
+        m_Options.reducedFlashing = on;
+        Save();
+    }
+
+    /// <summary>The assist's speed in per cent, kept to its range and steps; the clock follows at once.</summary>
+    public void SetSpeed(int percent)
+    {
+        m_Options.speed = OptionsRecord.ClampSpeed(percent);
+        Time.gameSpeed = m_Options.speed / 100f;
+        Save();
+    }
+
+    /// <summary>The bindings were edited in place by the Controls panel; writes them.</summary>
+    public void BindingsChanged() => Save();
+
+    public void ResetBindings()
+    {
+        ControlBindings.Defaults().CopyTo(m_Options.bindings);
+        Save();
+    }
+
+    /// <summary>A time set with the assist on: kept apart, and only when it beats the last assisted one.</summary>
+    public bool RecordAssistedBest(int slot, float time)
+    {
+        float[] bests = m_Options.assistedBests;
+        if ((uint)slot >= (uint)bests.Length) return false;
+        if (bests[slot] > 0f && time >= bests[slot]) return false;
+        bests[slot] = time;
+        Save();
+        return true;
+    }
+
+    /// <summary>The assisted best of a level slot, or 0 when there is none.</summary>
+    public float AssistedBest(int slot) =>
+        (uint)slot < (uint)m_Options.assistedBests.Length ? m_Options.assistedBests[slot] : 0f;
+
+    // ---------------------------------------------------------------- file
+
+    private void Load()
+    {
+        string path = OptionsFile();
+        string? text = FileStore.TryReadAllText(path);
+        if (text is not null && OptionsRecord.TryParse(text, out OptionsRecord read))
+        {
+            m_Options = read;
+            return;
+        }
+        if (text is not null) KeptAside.Move(path);
+        m_Options = OptionsRecord.Defaults();
+        Save();
+    }
+
+    private void Save() => Write(OptionsFile(), m_Options.ToJson());
+
+    /// <summary>One retry covers a passing hiccup; after that the game plays on with the options in memory.</summary>
+    private static void Write(string path, string text)
+    {
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            try
+            {
+                s_ReplaceFile(path, text);
+                return;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+            catch (NotSupportedException) { }
+        }
+    }
+
+    private void ApplyWindow()
+    {
+        IWindowControl window = Screen.window;
+        if (m_Options.window.isSet) window.placement = m_Options.window;
+        window.vsync = m_Options.vsync;
+        window.fullscreen = m_Options.fullscreen;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+
+namespace Alight.Solver;
+
+/// <summary>The end of a search.</summary>
+public sealed record SearchResult(bool won, InputPlan? plan, long stepsPlayed, int rounds, int cells, int bestTouched, int letters, TimeSpan elapsed)
+{
+    /// <summary>Every win found, the first one first.</summary>
+    public IReadOnlyList<InputPlan> wins { get; init; } = Array.Empty<InputPlan>();
+}
+
+/// <summary>
+/// Finds a winning plan by exploring from the places already reached. It keeps, for every place
+/// (<see cref="CellKey"/>), the shortest plan that reaches it. Each round it picks places, favouring
+/// those with the most letters touched, near the letters still to touch and seldom tried, replays
+/// each one's plan and tries a random way on; every place the play passes becomes a new start.
+/// Going back to an earlier place is how it backs out of a dead end: nothing is ever thrown away.
+/// </summary>
+public sealed class Explorer
+{
+    /// <summary>Probes this close before a death are on their way out already and are not kept.</summary>
+    private const int DOOMED_STEPS = 20;
+
+    private readonly Workers m_Workers;
+    private readonly SearchOptions m_Options;
+    private readonly Action<string> m_Log;
+    private readonly Dictionary<CellKey, Cell> m_Cells = new();
+    private readonly List<Cell> m_Order = new();
+    private int m_BestTouched;
+    private int m_Letters;
+
+    public Explorer(Workers workers, SearchOptions options, Action<string>? log = null)
+    {
+        m_Workers = workers;
+        m_Options = options;
+        m_Log = log ?? (static _ => { });
+    }
+
+    public SearchResult Run()
+    {
+        var clock = Stopwatch.StartNew();
+        long start = m_Workers.stepsRun;
+        long played() => m_Workers.stepsRun - start;
+        Seed();
+        int round = 0;
+        var wins = new List<InputPlan>();
+        long firstWinAt = -1;
+        while (!Enough(wins.Count, played(), firstWinAt) && played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
+        {
+            Cell[] picks = Pick(round);
+            InputPlan[] plans = new InputPlan[picks.Length];
+            for (int i = 0; i < picks.Length; i++)
+            {
+                picks[i].chosen++;
+                var random = new Random(HashCode.Combine(m_Options.seed, round, i));
+                plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength);
+            }
+            PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) => sim.Play(plans[i], m_Options.sampleEvery, picks[i].plan.length));
+            for (int i = 0; i < traces.Length; i++)
+            {
+                InputPlan? win = Absorb(plans[i], traces[i]);
+                if (win is null) continue;
+                if (wins.Count == 0) firstWinAt = played();
+                wins.Add(win);
+            }
+            round++;
+            if (round % 25 == 0) m_Log($"round {round}: {m_Cells.Count} places, best {m_BestTouched}/{m_Letters} letters touched, {played():N0} steps played");
+        }
+        return new SearchResult(wins.Count > 0, wins.Count > 0 ? wins[0] : null, played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed) { wins = wins };
+    }
+
+    /// <summary>The first win ends the search, unless more are wanted: then up to that many, within half as many steps again as the first took.</summary>
+    private bool Enough(int wins, long played, long firstWinAt)
+    {
+        if (wins == 0 || m_Options.wins <= 0) return false;
+        if (wins >= m_Options.wins) return true;
+        return played > firstWinAt * 3 / 2 + m_Options.batch * 100L;
+    }
+
+    /// <summary>The first places: wherever standing still for a moment leaves the board.</summary>
+    private void Seed()
+    {
+        InputPlan still = InputPlan.Empty.Then(m_Options.sampleEvery * 4, 0f);
+        PlayTrace trace = m_Workers.local.Play(still, m_Options.sampleEvery);
+        m_Letters = trace.letters;
+        if (trace.probes.Count == 0) throw new InvalidOperationException("the level never started");
+        Absorb(still, trace);
+    }
+
+    /// <summary>Keeps the places a play passed; the winning plan when it won.</summary>
+    private InputPlan? Absorb(InputPlan plan, PlayTrace trace)
+    {
+        if (trace.won) return plan.Truncate(trace.winStep);
+        int keepBefore = trace.died ? trace.steps - DOOMED_STEPS : int.MaxValue;
+        foreach (Probe p in trace.probes)
+        {
+            if (p.step >= keepBefore) break;
+            var key = CellKey.Of(p);
+            if (m_Cells.TryGetValue(key, out Cell? cell))
+            {
+                cell.seen++;
+                if (p.step < cell.probe.step)
+                {
+                    cell.plan = plan.Truncate(p.step);
+                    cell.probe = p;
+                }
+                continue;
+            }
+            cell = new Cell(plan.Truncate(p.step), p);
+            m_Cells.Add(key, cell);
+            m_Order.Add(cell);
+            m_BestTouched = Math.Max(m_BestTouched, p.touched);
+        }
+        return null;
+    }
+
+    /// <summary>Places to set out from this round, drawn by weight; ties go to the older place, so a round is the same every time.</summary>
+    private Cell[] Pick(int round)
+    {
+        var upTo = new double[m_Order.Count];
+        double total = 0;
+        for (int i = 0; i < m_Order.Count; i++)
+        {
+            total += Weight(m_Order[i]);
+            upTo[i] = total;
+        }
+        var random = new Random(HashCode.Combine(m_Options.seed, round, -1));
+        var picks = new Cell[m_Options.batch];
+        for (int k = 0; k < picks.Length; k++)
+        {
+            int i = Array.BinarySearch(upTo, random.NextDouble() * total);
+            if (i < 0) i = ~i;
+            picks[k] = m_Order[Math.Min(i, m_Order.Count - 1)];
+        }
+        return picks;
+    }
+
+    /// <summary>
+    /// Much more for each letter touched, more near the letters still to touch, less for every time
+    /// the place was tried or passed through, a little less for a long plan.
+    /// </summary>
+    private double Weight(Cell cell)
+    {
+        Probe p = cell.probe;
+        double progress = Math.Exp(1.2 * (p.touched - m_BestTouched));
+        double near = 1.0 + 2.0 * Math.Exp(-p.nearestUntouched / 12.0);
+        double fresh = 1.0 / Math.Sqrt(1.0 + cell.chosen) + 0.3 / Math.Sqrt(1.0 + cell.seen);
+        double waiting = p.pending > 0 ? 1.5 : 1.0;
+        return progress * near * fresh * waiting;
+    }
+}

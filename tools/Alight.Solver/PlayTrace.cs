@@ -1,0 +1,14 @@
+namespace Alight.Solver;
+
+/// <summary>How one play of a plan went: the probes taken along it and how it ended.</summary>
+public sealed class PlayTrace
+{
+    public List<Probe> probes { get; } = new();
+    public bool won { get; set; }
+    /// <summary>Steps run when the last letter lit, or −1.</summary>
+    public int winStep { get; set; } = -1;
+    public bool died { get; set; }
+    /// <summary>Physics steps this play ran.</summary>
+    public int steps { get; set; }
+    public int letters { get; set; }
+}

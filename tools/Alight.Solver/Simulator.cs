@@ -1,0 +1,162 @@
+using System.Numerics;
+using Alight.Engine;
+using Alight.Engine.Physics;
+using Alight.Game.Runs;
+using Alight.Game.Scenes;
+
+namespace Alight.Solver;
+
+/// <summary>
+/// Plays plans of one level headless through the game's own replay, each on a fresh runtime, so
+/// a play depends on nothing but its plan. One simulator a thread: runtimes are made current on
+/// the thread that plays them, and each simulator keeps its own data folder.
+/// </summary>
+public sealed class Simulator
+{
+    private readonly LevelSource m_Level;
+    private readonly string m_DataPath;
+
+    public Simulator(LevelSource level, string dataPath)
+    {
+        m_Level = level;
+        m_DataPath = dataPath;
+        Directory.CreateDirectory(dataPath);
+    }
+
+    public LevelSource level => m_Level;
+
+    /// <summary>Physics steps this simulator has run, over all its plays.</summary>
+    public long stepsRun { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="plan"/> to its last step, the win or the first death, taking a probe at
+    /// the start of every <paramref name="sampleEvery"/>-th step.
+    /// </summary>
+    public PlayTrace Play(InputPlan plan, int sampleEvery, int probeFrom = 0)
+    {
+        GameScenes scenes = m_Level.NewScenes();
+        var replay = new RunReplay(plan.ToRun(m_Level.scene), m_DataPath, scenes);
+        replay.Start();
+        IReadOnlyList<PlatformBehavior> letters = scenes.lastBuilt!.letters;
+        Rigidbody2D? body = scenes.lastBuilt.playerBody;
+        var trace = new PlayTrace { letters = letters.Count };
+        var watch = new TouchWatch(letters.Count);
+        Collider2D[][] bars = letters.Select(LetterGeometry.Bars).ToArray();
+        long last = -1;
+        while (replay.step < plan.length)
+        {
+            long step = replay.step;
+            if (step != last && step % sampleEvery == 0)
+            {
+                if (step >= probeFrom) trace.probes.Add(Look((int)step, letters, bars, body, watch));
+                else Watch((int)step, letters, watch);
+                last = step;
+            }
+            replay.Frame();
+            if (replay.won)
+            {
+                trace.won = true;
+                trace.winStep = (int)replay.step;
+                break;
+            }
+            if (replay.deaths > 0)
+            {
+                trace.died = true;
+                break;
+            }
+        }
+        trace.steps = (int)replay.step;
+        stepsRun += replay.step;
+        return trace;
+    }
+
+    /// <summary>Replays a run exactly as the game's <c>--replay --headless</c> does and reports how it ended.</summary>
+    public RunReport Replay(RunFile run)
+    {
+        var replay = new RunReplay(run, m_DataPath, m_Level.NewScenes());
+        RunReport report = replay.Play();
+        stepsRun += replay.step;
+        return report;
+    }
+
+    /// <summary>
+    /// Replays a run as the game does (to the win, or the overrun past its last line) and shows
+    /// <paramref name="look"/> the level at the start of every physics step.
+    /// </summary>
+    public RunReport Follow(RunFile run, Action<LevelView> look)
+    {
+        GameScenes scenes = m_Level.NewScenes();
+        var replay = new RunReplay(run, m_DataPath, scenes);
+        replay.Start();
+        var view = new LevelView(scenes.lastBuilt!);
+        long limit = run.lastStep + RunReplay.DEFAULT_OVERRUN;
+        long last = -1;
+        while (!replay.won && replay.step <= limit)
+        {
+            if (replay.step != last)
+            {
+                last = replay.step;
+                view.step = (int)last;
+                look(view);
+            }
+            replay.Play(maxFrames: 1);
+        }
+        stepsRun += replay.step;
+        return replay.Report();
+    }
+
+    /// <summary>Builds the level as a run would find it at its first step and asks <paramref name="look"/> about it, without playing.</summary>
+    public T Inspect<T>(Func<LevelView, T> look)
+    {
+        GameScenes scenes = m_Level.NewScenes();
+        var replay = new RunReplay(new RunFile(m_Level.scene, Array.Empty<RunChange>()), m_DataPath, scenes);
+        replay.Start();
+        return look(new LevelView(scenes.lastBuilt!));
+    }
+
+    private static Probe Look(int step, IReadOnlyList<PlatformBehavior> letters, Collider2D[][] bars, Rigidbody2D? body, TouchWatch watch)
+    {
+        Vector2 position = body?.position ?? Vector2.Zero;
+        Vector2 velocity = body?.velocity ?? Vector2.Zero;
+        int touched = 0;
+        ulong set = 14695981039346656037UL;
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < letters.Count; i++)
+        {
+            PlatformBehavior letter = letters[i];
+            if (!letter.isActive)
+            {
+                touched++;
+                set = (set ^ (ulong)(i + 1)) * 1099511628211UL;
+                watch.Touched(i, step);
+            }
+            else nearest = MathF.Min(nearest, LetterGeometry.DistanceTo(LetterGeometry.Box(letter, bars[i]), position));
+        }
+        SceneData? level = SceneData.instance;
+        int lit = level?.activatedPlatforms ?? 0;
+        return new Probe(step, position, velocity, touched, lit, set, touched - lit, watch.lastTouch, nearest);
+    }
+
+    private static void Watch(int step, IReadOnlyList<PlatformBehavior> letters, TouchWatch watch)
+    {
+        for (int i = 0; i < letters.Count; i++)
+            if (!letters[i].isActive) watch.Touched(i, step);
+    }
+
+    /// <summary>Remembers when the last letter was first seen touched.</summary>
+    private sealed class TouchWatch
+    {
+        private readonly bool[] m_Seen;
+
+        public TouchWatch(int letters) => m_Seen = new bool[letters];
+
+        public int lastTouch { get; private set; }
+
+        public void Touched(int letter, int step)
+        {
+            if (m_Seen[letter]) return;
+            m_Seen[letter] = true;
+            lastTouch = step;
+        }
+    }
+}
