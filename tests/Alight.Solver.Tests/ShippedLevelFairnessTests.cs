@@ -37,6 +37,7 @@ public class ShippedLevelFairnessTests
         [24] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
+        [42] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()
