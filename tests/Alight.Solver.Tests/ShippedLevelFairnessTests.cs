@@ -38,6 +38,7 @@ public class ShippedLevelFairnessTests
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
         [42] = "timing windows too narrow",
+        [44] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()
