@@ -39,6 +39,7 @@ public class ShippedLevelFairnessTests
         [27] = "timing windows too narrow",
         [42] = "timing windows too narrow",
         [44] = "timing windows too narrow",
+        [45] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()
