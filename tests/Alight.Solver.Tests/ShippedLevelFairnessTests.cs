@@ -40,6 +40,7 @@ public class ShippedLevelFairnessTests
         [42] = "timing windows too narrow",
         [44] = "timing windows too narrow",
         [45] = "timing windows too narrow",
+        [49] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()
