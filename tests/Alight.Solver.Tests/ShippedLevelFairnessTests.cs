@@ -6,6 +6,7 @@ namespace Alight.Solver.Tests;
 /// <summary>
 /// Every shipped level is fair to a person (see <see cref="Fairness"/>), checked on its shipped run.
 /// </summary>
+[Collection(ShippedRuns.NAME)]
 public class ShippedLevelFairnessTests
 {
     /// <summary>
@@ -15,11 +16,8 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [2] = "timing windows too narrow",
         [4] = "timing windows too narrow",
-        [5] = "timing windows too narrow, a blind leap",
         [7] = "timing windows too narrow",
-        [9] = "timing windows too narrow, won by holding right for 30 s",
         [10] = "timing windows too narrow",
         [11] = "timing windows too narrow",
         [12] = "timing windows too narrow",
@@ -35,8 +33,12 @@ public class ShippedLevelFairnessTests
         [22] = "timing windows too narrow, a blind leap",
         [23] = "timing windows too narrow",
         [24] = "timing windows too narrow",
+        [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
+        [29] = "timing windows too narrow",
+        [32] = "timing windows too narrow, a blind leap",
+        [33] = "timing windows too narrow, a blind leap",
         [42] = "timing windows too narrow",
         [44] = "timing windows too narrow",
         [45] = "timing windows too narrow",

@@ -24,6 +24,8 @@ public sealed class LevelView
 
     public int letterCount => m_Scene.letters.Count;
 
+    public string levelName => m_Scene.level.name;
+
     /// <summary>The level's limits: the area the camera may show.</summary>
     public Rect limits => m_Scene.level.limits;
 

@@ -16,12 +16,24 @@ public static class TimingWindows
         return windows;
     }
 
-    /// <summary>The same windows measured on one simulator, for a caller that is itself one of many parallel jobs.</summary>
-    public static InputWindow[] MeasureOn(Simulator sim, InputPlan plan, int scan)
+    /// <summary>
+    /// The same windows measured on one simulator, for a caller that is itself one of many parallel
+    /// jobs; null as soon as one window is found narrower than <paramref name="floor"/>. Inputs are
+    /// measured in the order given, so the likeliest to fail go first.
+    /// </summary>
+    public static InputWindow[]? MeasureOn(Simulator sim, InputPlan plan, int scan, int floor, IEnumerable<int> order)
     {
         var windows = new InputWindow[plan.inputCount];
-        for (int i = 0; i < windows.Length; i++)
-            windows[i] = new InputWindow(i, plan.IsPress(i), plan.StepOf(i), Reach(sim, plan, i, -1, scan), Reach(sim, plan, i, 1, scan), scan);
+        var done = new bool[windows.Length];
+        foreach (int i in order.Where(i => i < windows.Length).Concat(Enumerable.Range(0, windows.Length)))
+        {
+            if (done[i]) continue;
+            done[i] = true;
+            int early = Reach(sim, plan, i, -1, scan);
+            int late = Reach(sim, plan, i, 1, scan);
+            windows[i] = new InputWindow(i, plan.IsPress(i), plan.StepOf(i), early, late, scan);
+            if (windows[i].size < floor) return null;
+        }
         return windows;
     }
 

@@ -53,6 +53,9 @@ public sealed class PlayerOptions : Behaviour
             Load();
             ApplyWindow();
             Time.gameSpeed = m_Options.speed / 100f;
+            // This first scene was built before the options were known.
+            ApplyShake();
+            if (m_Options.reducedFlashing) Alight.Game.Scenes.Prefabs.GentleBursts.Soften(SceneManager.GetRootGameObjects());
             DontDestroyOnLoad(gameObject);
         }
         else if (instance != this)
@@ -114,6 +117,7 @@ public sealed class PlayerOptions : Behaviour
     public void SetShake(ShakeLevel level)
     {
         m_Options.shake = level;
+        ApplyShake();
         Save();
     }
 
@@ -187,6 +191,13 @@ public sealed class PlayerOptions : Behaviour
             catch (UnauthorizedAccessException) { }
             catch (NotSupportedException) { }
         }
+    }
+
+    /// <summary>The scene's camera follows at once; later scenes are built with the option.</summary>
+    private void ApplyShake()
+    {
+        Skyglass.Behaviour.Shake? shake = FindObjectOfType<Skyglass.Behaviour.Shake>();
+        if (shake != null) shake.strength = shakeFactor;
     }
 
     private void ApplyWindow()
