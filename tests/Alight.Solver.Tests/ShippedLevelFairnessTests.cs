@@ -38,6 +38,7 @@ public class ShippedLevelFairnessTests
         [29] = "timing windows too narrow",
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
+        [34] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()
