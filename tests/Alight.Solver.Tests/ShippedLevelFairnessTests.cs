@@ -22,8 +22,6 @@ public class ShippedLevelFairnessTests
         [13] = "timing windows too narrow",
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
-        [16] = "timing windows too narrow",
-        [17] = "timing windows too narrow",
         [18] = "timing windows too narrow",
         [19] = "timing windows too narrow",
         [20] = "timing windows too narrow",
