@@ -26,7 +26,7 @@ public sealed class Options
             o.dataDir = v;
             return null;
         }),
-        new("--headless", OptionValue.None, "", "run with no window and no sound, as fast as possible", static (o, _) =>
+        new("--headless", OptionValue.None, "", "run with no window and no sound, as fast as possible (needs --frames or --replay)", static (o, _) =>
         {
             o.headless = true;
             return null;
@@ -41,6 +41,16 @@ public sealed class Options
         {
             if (!IsPng(v)) return $"--screenshot needs a file name ending in .png, not '{v}'.";
             o.screenshot = v;
+            return null;
+        }),
+        new("--uncapped", OptionValue.None, "", "in the window: draw as fast as the machine allows (no vsync, no frame cap), for measuring", static (o, _) =>
+        {
+            o.uncapped = true;
+            return null;
+        }),
+        new("--frame-stats", OptionValue.None, "", "in the window: at the end print frames a second, the 95th percentile frame and batch flushes a frame as one JSON line", static (o, _) =>
+        {
+            o.frameStats = true;
             return null;
         }),
         new("--level", OptionValue.Required, "FILE", "play a level file as level 1 (for making levels)", static (o, v) =>
@@ -73,6 +83,21 @@ public sealed class Options
             o.frameTime = seconds;
             return null;
         }),
+        new("--device", OptionValue.Required, "KIND", "start as if KIND had just been used, to see its prompts: keyboard, mouse, pad, playstation or nintendo", static (o, v) =>
+        {
+            (Alight.Engine.Input.InputDevice, Alight.Engine.Input.GamepadFamily)? kind = v switch
+            {
+                "keyboard" => (Alight.Engine.Input.InputDevice.Keyboard, Alight.Engine.Input.GamepadFamily.Generic),
+                "mouse" => (Alight.Engine.Input.InputDevice.Mouse, Alight.Engine.Input.GamepadFamily.Generic),
+                "pad" => (Alight.Engine.Input.InputDevice.Gamepad, Alight.Engine.Input.GamepadFamily.Xbox),
+                "playstation" => (Alight.Engine.Input.InputDevice.Gamepad, Alight.Engine.Input.GamepadFamily.PlayStation),
+                "nintendo" => (Alight.Engine.Input.InputDevice.Gamepad, Alight.Engine.Input.GamepadFamily.Nintendo),
+                _ => null,
+            };
+            if (kind is null) return $"--device needs keyboard, mouse, pad, playstation or nintendo, not '{v}'.";
+            o.startDevice = kind;
+            return null;
+        }),
         new("--dev", OptionValue.None, "", "development run: holding R reloads the scene", static (_, _) =>
         {
             Alight.Game.GameOptions.developmentRun = true;
@@ -97,8 +122,13 @@ public sealed class Options
     public string? recordFile { get; private set; }
     public string? replayFile { get; private set; }
     public bool report { get; private set; }
+    public bool uncapped { get; private set; }
+    public bool frameStats { get; private set; }
     /// <summary>Length of every headless frame, seconds; null for the default.</summary>
     public double? frameTime { get; private set; }
+
+    /// <summary>The device the window starts as if just used (--device), with the pad's family.</summary>
+    public (Alight.Engine.Input.InputDevice device, Alight.Engine.Input.GamepadFamily family)? startDevice { get; private set; }
 
     /// <summary>The longest frame the game steps in one go; a longer one would be cut to it anyway.</summary>
     public const double MAX_FRAME_TIME = Alight.Engine.Runtime.MAX_FRAME_STEP;
@@ -174,6 +204,7 @@ public sealed class Options
         if (levelFile is not null && (scene is not null || sandbox)) return "--level plays its file as level 1; it cannot be used with --scene or --sandbox.";
         if (replayFile is not null && (scene is not null || sandbox)) return "--replay starts in the run's own scene; it cannot be used with --scene or --sandbox.";
         if (recordFile is not null && (replayFile is not null || headless)) return "--record records what is played in the window; it cannot be used with --replay or --headless.";
+        if ((uncapped || frameStats) && headless) return "--uncapped and --frame-stats measure the window; they cannot be used with --headless.";
         if (report && (replayFile is null || !headless)) return "--report needs --replay and --headless.";
         if (frameTime is not null && !headless) return "--frame-time sets the length of headless frames; it needs --headless (a window runs at its display's rate).";
         return null;

@@ -6,6 +6,7 @@ namespace Alight.Solver.Tests;
 /// <summary>
 /// Every shipped level is fair to a person (see <see cref="Fairness"/>), checked on its shipped run.
 /// </summary>
+[Collection(ShippedRuns.NAME)]
 public class ShippedLevelFairnessTests
 {
     /// <summary>
@@ -29,8 +30,13 @@ public class ShippedLevelFairnessTests
         [22] = "timing windows too narrow, a blind leap",
         [23] = "timing windows too narrow",
         [24] = "timing windows too narrow",
+        [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
+        [29] = "timing windows too narrow",
+        [32] = "timing windows too narrow, a blind leap",
+        [33] = "timing windows too narrow, a blind leap",
+        [34] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()

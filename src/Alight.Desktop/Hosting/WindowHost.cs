@@ -20,14 +20,17 @@ internal static class WindowHost
 
     public static int Run(Options options, SceneChoice scenes, string dataPath)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.FindProblem() is string noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
+            Console.Error.WriteLine(noDisplay);
             return ExitCodes.FATAL;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Alight could not open its window (see the messages above).");
@@ -48,12 +51,14 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync paces the loop on a real display; under a virtual one it does nothing, so cap it too.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : FALLBACK_FPS);
+        Raylib.SetTargetFPS(options.uncapped ? 0 : refresh > 0 ? refresh : FALLBACK_FPS);
+        FrameStats? stats = options.frameStats ? new FrameStats() : null;
 
         var runtime = new Runtime(scenes.library)
         {
             headless = false,
             platform = new DesktopPlatform(dataPath),
+            window = new RaylibWindow(),
         };
         using var renderer = new RaylibRenderer();
         using var audio = new RaylibAudioBackend();
@@ -61,6 +66,11 @@ internal static class WindowHost
         var overlay = new DebugOverlay(renderer.text);
         runtime.inputSource = new WindowShortcuts(new RaylibInputSource(), overlay, runtime.rendering.drawList);
         UpdateScreenSize(runtime);
+        if (options.startDevice is var (device, family))
+        {
+            runtime.input.lastDevice = device;
+            runtime.input.SetGamepadFamily(0, family);
+        }
         runtime.LoadSceneNow(scenes.startScene);
         RunSession session = RunSession.Begin(options, runtime, scenes.replay);
 
@@ -84,8 +94,10 @@ internal static class WindowHost
             Raylib.EndDrawing();
 
             overlay.Record(runtime, now - last, updated - now, drawn - updated);
+            stats?.Add(clock.Elapsed.TotalSeconds - now, renderer.lastFrameFlushes);
             last = now;
         }
+        if (stats is not null) Console.WriteLine(stats.ToJson());
         bool recorded = session.End();
         return saved && recorded ? ExitCodes.OK : ExitCodes.FATAL;
     }

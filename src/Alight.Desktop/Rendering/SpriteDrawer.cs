@@ -18,9 +18,11 @@ internal sealed class SpriteDrawer
     private readonly ShapeTextures m_Shapes;
     private readonly TextureCache m_Textures;
     private readonly ShaderLibrary m_Shaders;
+    private readonly DrawState m_State;
 
-    public SpriteDrawer(ShapeTextures shapes, TextureCache textures, ShaderLibrary shaders)
+    public SpriteDrawer(ShapeTextures shapes, TextureCache textures, ShaderLibrary shaders, DrawState state)
     {
+        m_State = state;
         m_Shapes = shapes;
         m_Textures = textures;
         m_Shaders = shaders;
@@ -63,17 +65,17 @@ internal sealed class SpriteDrawer
             textureId = ShapeTextures.whiteId;
             tint = new EngineColor(1f, 0f, 1f, 1f);
         }
-        Raylib.BeginBlendMode(material?.blend == Alight.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        m_State.Blend(material?.blend == Alight.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         RlColor color = ColorBytes.From(tint);
         if (program is null)
         {
             quad.Draw(textureId, color);
             return;
         }
-        Raylib.BeginShaderMode(program.program);
+        m_State.BeginShader(program.program);
         Bind(program, material!, boxSize, quadSize, pixelsPerUnit);
         quad.Draw(textureId, color);
-        Raylib.EndShaderMode();
+        m_State.EndShader();
     }
 
     private unsafe void Bind(LoadedShader program, Material material, Vector2 boxSize, Vector2 quadSize, float pixelsPerUnit)
@@ -104,6 +106,8 @@ internal sealed class SpriteDrawer
     }
 
     /// <summary>The GL texture of a sprite; false when its texture file is missing.</summary>
+    public DrawState state => m_State;
+
     public bool TryTexture(Sprite sprite, out uint textureId)
     {
         switch (sprite.shape)

@@ -87,11 +87,21 @@ public sealed partial class PhysicsWorld
         Sync();
         PrepareBodies(dt);
         Settings.ContinuousPhysics = Physics2D.continuousCollision;
-        m_World.Step(dt, ref m_Iterations);
+        StepWorld(dt);
         FinishBodies();
         GatherContacts();
         m_LastStepTicks = Stopwatch.GetTimestamp() - start;
         DeliverContacts();
+    }
+
+    private void StepWorld(float dt)
+    {
+        StepCounters counters = m_Runtime.stepCounters;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long ticks = Stopwatch.GetTimestamp();
+        m_World.Step(dt, ref m_Iterations);
+        counters.worldTicks += Stopwatch.GetTimestamp() - ticks;
+        counters.worldBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     /// <summary>Before a frame's steps: interpolated bodies go back to their physics pose.</summary>

@@ -17,7 +17,8 @@ namespace Alight.Game.Scenes;
 /// before this scene's level state takes over;</item>
 /// <item>the menu, which reads the settings and the progress;</item>
 /// <item>the level state, whose take-over resets the counters before any letter counts itself;</item>
-/// <item>the letters, each adding itself to the level's total, then the scenery;</item>
+/// <item>the letters, each adding itself to the level's total, then the scenery and the sky of
+/// falling stars, which read the Stars setting as they are made;</item>
 /// <item>the player and its touch controls.</item>
 /// </list>
 /// Every reference a component needs is filled in before the scene wakes.
@@ -39,6 +40,7 @@ public static class LevelSceneBuilder
         SceneData state = new GameObject("Scene Data").AddComponent<SceneData>();
         List<PlatformBehavior> letters = MakeLetters(level, glyphs);
         MakeScenery(level, glyphs);
+        FallingStarsPrefab.Create(SkyOf(level.limits), splash: false);
         if (level.secret is Vector2 secret) SecretPrefab.Create(secret);
         WatchMarkedLetters(letters, level.letters);
 
@@ -57,6 +59,13 @@ public static class LevelSceneBuilder
 
         return StillSceneParts.Describe(level, role, camera, menu, player, letters);
     }
+
+    /// <summary>
+    /// The sky spans the level's limits and, on each side, half their height more, so even the
+    /// widest window's overview sees no edge of it.
+    /// </summary>
+    private static Rect SkyOf(Rect limits) =>
+        new(limits.x - limits.height * 0.5f, limits.y, limits.width + limits.height, limits.height);
 
     private static MenuScene MenuOf(SceneRole role) => role switch
     {

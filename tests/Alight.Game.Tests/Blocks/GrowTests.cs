@@ -55,12 +55,45 @@ public sealed class GrowTests
 
         long stepsBefore = world.runtime.fixedStepCount;
         world.StepUntil(() => !part.enabled, 200, "grown");
-        long steps = world.runtime.fixedStepCount - stepsBefore;
+        // The step that ended the delay was the swelling's first.
+        long steps = world.runtime.fixedStepCount - stepsBefore + 1;
         Assert.Equal(new Vector3(TimedGrow.FINAL_SCALE), part.transform.localScale);
         Assert.InRange(steps, (long)MathF.Floor(TimedGrow.GROW_TIME / step), (long)MathF.Ceiling(TimedGrow.GROW_TIME / step) + 1);
         world.Step(10);
         Assert.Equal(new Vector3(TimedGrow.FINAL_SCALE), part.transform.localScale);
         Assert.Equal(1, world.level.activatedPlatforms);
+    }
+
+    /// <summary>
+    /// On a screen faster than the physics the swelling is drawn a little further every frame, from
+    /// the scale of one step towards the next, while the physics sees only whole steps.
+    /// </summary>
+    [Fact]
+    public void At_144_hz_the_swelling_is_drawn_between_steps_and_the_physics_sees_whole_steps()
+    {
+        using var world = new LetterWorld();
+        world.host.frameStep = 1.0 / 144.0;
+        PlatformBehavior letter = world.Letter(GrowLetter(Vector2.Zero));
+        TimedGrow part = PartOf(letter);
+        world.Step();
+        letter.AttachedActivate(Vector2.Zero, Vector2.UnitY);
+        world.StepUntil(() => part.growing, 400, "growing");
+
+        float oneStep = TimedGrow.SCALE_ADDED * Time.fixedDeltaTime / TimedGrow.GROW_TIME;
+        float drawn = part.transform.localScale.X;
+        int between = 0;
+        while (part.enabled)
+        {
+            world.Step();
+            float now = part.transform.localScale.X;
+            Assert.True(now >= drawn, $"the drawn scale went back from {drawn} to {now}");
+            float steps = (part.stepScale.X - 1f) / oneStep;
+            Assert.True(MathF.Abs(steps - MathF.Round(steps)) < 1e-3f || part.stepScale.X == TimedGrow.FINAL_SCALE, $"the physics scale {part.stepScale.X} is not whole steps");
+            if (part.enabled && now < part.stepScale.X - 1e-4f) between++;
+            drawn = now;
+        }
+        Assert.True(between > 5, $"only {between} frames showed a scale between two steps");
+        Assert.Equal(new Vector3(TimedGrow.FINAL_SCALE), part.transform.localScale);
     }
 
     [Fact]
@@ -133,14 +166,14 @@ public sealed class GrowTests
         g.letter.AttachedActivate(Vector2.Zero, Vector2.UnitY);
         TimedGrow part = g.parts[0];
         world.StepUntil(() => part.growing, 120, "growing");
-        Vector3 reached = part.transform.localScale;
+        Vector3 reached = part.stepScale;
 
         Assert.True(part.CanGrow(first, Vec.Up));
         Assert.Equal(pushed, part.CanGrow(second, Vec.Rotate(Vec.Up, degrees)));
 
         Assert.Equal(pushed, part.enabled);
         float oneStep = TimedGrow.SCALE_ADDED * Time.fixedDeltaTime / TimedGrow.GROW_TIME;
-        AssertNear(pushed ? reached : reached - new Vector3(oneStep), part.transform.localScale);
+        AssertNear(pushed ? reached : reached - new Vector3(oneStep), part.stepScale);
         // A pinched part refuses every later touch.
         Assert.Equal(pushed, part.CanGrow(first, Vec.Up));
     }

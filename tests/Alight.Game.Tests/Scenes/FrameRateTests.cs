@@ -31,20 +31,90 @@ public class FrameRateTests
     }
 
     /// <summary>The 60 Hz report of every shipped run, worked out once for the whole table.</summary>
-    private static readonly Lazy<string[]> s_Steady = new(() => s_Levels.Select(level => Outcome(level, null)).ToArray());
+    private static readonly Lazy<string[]> s_Steady = new(() => Outcomes(static _ => null));
 
     [Theory]
     [MemberData(nameof(Displays))]
     public void Every_shipped_run_ends_as_it_does_at_60_hz(string display, double hz)
     {
+        string[] seen = Outcomes(level => FrameTimes(hz, level));
         var differ = new List<string>();
         for (int i = 0; i < s_Levels.Length; i++)
-        {
-            string seen = Outcome(s_Levels[i], FrameTimes(hz, s_Levels[i]));
-            if (seen != s_Steady.Value[i]) differ.Add($"level {s_Levels[i]}:\n  60 Hz  {s_Steady.Value[i]}\n  {display} {seen}");
-        }
+            if (seen[i] != s_Steady.Value[i]) differ.Add($"level {s_Levels[i]}:\n  60 Hz  {s_Steady.Value[i]}\n  {display} {seen[i]}");
         Assert.True(differ.Count == 0, string.Join("\n", differ));
     }
+
+    /// <summary>The report of every shipped run, the runs replayed side by side (each on its own runtime).</summary>
+    private static string[] Outcomes(Func<int, Func<double>?> frameTimes)
+    {
+        var reports = new string[s_Levels.Length];
+        Parallel.For(0, s_Levels.Length, i => reports[i] = Outcome(s_Levels[i], frameTimes(s_Levels[i])));
+        return reports;
+    }
+
+    /// <summary>
+    /// Level 18 (delayed and growing letters) played through the keyboard on a 144 Hz display with
+    /// the recorder running, as --record does in the window; the recording, replayed headless at the
+    /// default 60 Hz, ends exactly as the play did.
+    /// </summary>
+    [Fact]
+    public void A_run_recorded_at_144_hz_replays_at_60_hz_to_the_same_report()
+    {
+        RunFile plan = LoadRun(18);
+        string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            // A run with nothing in it but its length: the play's commands come from the keys.
+            var play = new RunReplay(new RunFile(18, new[] { new RunChange(plan.lastStep + RunReplay.DEFAULT_OVERRUN, default) }), data)
+            {
+                frameTimes = static () => 1.0 / 144.0,
+            };
+            play.Start();
+            RunRecorder recorder = RunRecorder.Attach(play.runtime, 18);
+            while (!play.won && play.step <= plan.lastStep + RunReplay.DEFAULT_OVERRUN)
+            {
+                Keys(play.runtime.input, CommandsAt(plan, play.step));
+                play.Frame();
+            }
+            string played = play.Report().ToJson();
+            Assert.True(play.won, played);
+            RunFile recorded = RunFile.Parse(recorder.ToRun().ToText(), out string error) ?? throw new Xunit.Sdk.XunitException(error);
+            RunReplay.ForgetSharedObjects();
+
+            Assert.Equal(played, new RunReplay(recorded, data).Play().ToJson());
+        }
+        finally
+        {
+            RunReplay.ForgetSharedObjects();
+            Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>The commands a run has in force at physics step <paramref name="step"/>.</summary>
+    private static RunCommands CommandsAt(RunFile run, long step)
+    {
+        RunCommands now = default;
+        foreach (RunChange change in run.changes)
+        {
+            if (change.step > step) break;
+            now = change.commands;
+        }
+        return now;
+    }
+
+    /// <summary>Holds the keys that give <paramref name="commands"/>: D or A for the stick, Space for the jump.</summary>
+    private static void Keys(Alight.Engine.Input.InputState devices, RunCommands commands)
+    {
+        devices.SetKey(Alight.Engine.Input.Key.D, commands.x > 0f);
+        devices.SetKey(Alight.Engine.Input.Key.A, commands.x < 0f);
+        devices.SetKey(Alight.Engine.Input.Key.Space, commands.jumpHeld);
+        devices.SetKey(Alight.Engine.Input.Key.Z, commands.zoomout);
+    }
+
+    private static RunFile LoadRun(int level) =>
+        RunFile.Load(Content.PathOf(Path.Combine("Runs", level.ToString("00") + ".run")), out string error)
+        ?? throw new Xunit.Sdk.XunitException(error);
 
     /// <summary>Steady frames of 1/hz s, or for hz 0 frames scattered ±20 % around 1/60 s from a seed.</summary>
     private static Func<double> FrameTimes(double hz, int seed)
@@ -61,9 +131,7 @@ public class FrameRateTests
         Directory.CreateDirectory(data);
         try
         {
-            RunFile run = RunFile.Load(Content.PathOf(Path.Combine("Runs", level.ToString("00") + ".run")), out string error)
-                ?? throw new Xunit.Sdk.XunitException(error);
-            var replay = new RunReplay(run, data) { frameTimes = frameTimes };
+            var replay = new RunReplay(LoadRun(level), data) { frameTimes = frameTimes };
             return replay.Play().ToJson();
         }
         finally

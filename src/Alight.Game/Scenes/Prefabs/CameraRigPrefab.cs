@@ -58,6 +58,7 @@ public static class CameraRigPrefab
         Shake shake = go.AddComponent<Shake>();
         shake.m_Scale = SHAKE_SCALE;
         shake.m_MaxShakeForce = SHAKE_MAXIMUM;
+        shake.strength = PlayerOptions.instance?.shakeFactor ?? 1f;
         SmoothFollow follow = go.AddComponent<SmoothFollow>();
         follow.speed = PLAY_FOLLOW_SPEED;
         ZoomToFit zoom = go.AddComponent<ZoomToFit>();

@@ -5,7 +5,7 @@ using Alight.Engine.Particles;
 namespace Alight.Game.Scenes.Prefabs;
 
 /// <summary>
-/// Builds the sky of falling stars behind the title and the credits: a <see cref="FallingStars"/>
+/// Builds the sky of falling stars behind the title, the credits and every level: a <see cref="FallingStars"/>
 /// object above the view with one emitter per depth, from small slow far stars to larger quick
 /// near ones. Every emitter spans the whole width; they run on the real clock, so the sky keeps
 /// falling behind the still openings and the menus. The view starts already full of stars.

@@ -30,12 +30,14 @@ public static class HintPrefab
     /// <summary>Stars on: the bars' fine edge. Stars off: plain flat bars.</summary>
     public const string OUTLINE_SHADER = "HintOutline";
 
+    // The hints as a keyboard player with the first bindings reads them.
     public const string MOVE = "A D - RUN";
     public const string JUMP = "SPACE - JUMP";
     public const string ZOOM = "Z - SEE IT ALL";
     public const string LIGHT = "TOUCH EVERY LETTER";
     public const string WALL_JUMP = "ON A WALL, SPACE - JUMP OFF";
-    public const string ATTACHED_JUMP = "IN A FIELD, HOLD SPACE - LEAP";
+    // The field itself is not drawn; the diamond on its letter is what the player sees.
+    public const string ATTACHED_JUMP = "ON A DIAMOND LETTER, HOLD SPACE - LEAP";
 
     /// <summary>Where the hints go when the level does not say: just above the player's start.</summary>
     public static Vector2 Above(Vector2 playerStart) => playerStart + new Vector2(0f, ABOVE_START);
@@ -55,8 +57,8 @@ public static class HintPrefab
         {
             case HintSet.LevelOne:
                 // Read top to bottom: the light hint, the goal, stays on top.
-                ButtonFade zoom = lines.Add(ZOOM), jump = lines.Add(JUMP), move = lines.Add(MOVE);
-                ButtonFade light = lines.Add(LIGHT);
+                ButtonFade zoom = lines.Add(PromptKind.Zoom), jump = lines.Add(PromptKind.Jump), move = lines.Add(PromptKind.Move);
+                ButtonFade light = lines.Add(PromptKind.Light);
                 LevelOneButtons levelOne = root.AddComponent<LevelOneButtons>();
                 levelOne.m_Move = move;
                 levelOne.m_Jump = jump;
@@ -66,13 +68,13 @@ public static class HintPrefab
                 break;
             case HintSet.WallJump:
                 WallJumpTutorial wall = root.AddComponent<WallJumpTutorial>();
-                wall.m_WallJump = lines.Add(WALL_JUMP);
+                wall.m_WallJump = lines.Add(PromptKind.WallJump);
                 wall.m_Input = input;
                 wall.m_Player = player;
                 break;
             case HintSet.AttachedJump:
                 AttachedJumpTutorial attached = root.AddComponent<AttachedJumpTutorial>();
-                attached.m_AttachedJump = lines.Add(ATTACHED_JUMP);
+                attached.m_AttachedJump = lines.Add(PromptKind.AttachedJump);
                 attached.m_Input = input;
                 attached.m_Player = player;
                 break;
@@ -97,16 +99,38 @@ public static class HintPrefab
 
         /// <summary>
         /// A hint: the halo first, so it draws under the line, then the lettering with its outline
-        /// set-up. The fade finds every renderer below the hint, the halo included.
+        /// set-up, in the words of the device in use. The fade finds every renderer below the
+        /// hint, the halo included; a hint that names controls keeps its words on the device.
         /// </summary>
-        public ButtonFade Add(string text)
+        public ButtonFade Add(PromptKind kind)
         {
-            var hint = new GameObject("Hint " + text, m_Root);
+            var hint = new GameObject("Hint " + kind, m_Root);
             Vector2 at = m_Base + new Vector2(0f, LINE_STEP * m_Count++);
+            Alight.Engine.Input.InputState devices = Runtime.Current.input;
+            ControlBindings bindings = PlayerOptions.instance?.bindings ?? ControlBindings.Defaults();
+            string text = PromptText.Hint(kind, devices.lastDevice, bindings, ControlNames.LastFamily(devices));
             AddGlow(hint.transform, at, m_Glyphs.MeasureLine(text) * LINE_SCALE / m_Glyphs.height);
-            var line = new SceneryText(text, at, 0f, LINE_SCALE, HINT_COLOR);
-            Outline(SceneryTextPrefab.Create(line, hint.transform, m_Glyphs));
-            return hint.AddComponent<ButtonFade>();
+            GlyphSet glyphs = m_Glyphs;
+            GameObject Build(string words) => Line(words, at, hint.transform, glyphs);
+            GameObject first = Build(text);
+            ButtonFade fade = hint.AddComponent<ButtonFade>();
+            if (kind != PromptKind.Light)
+            {
+                DevicePrompt prompt = hint.AddComponent<DevicePrompt>();
+                prompt.m_Kind = kind;
+                prompt.m_Fade = fade;
+                prompt.m_Build = Build;
+                prompt.Adopt(text, first);
+            }
+            return fade;
+        }
+
+        private static GameObject Line(string words, Vector2 at, Transform hint, GlyphSet glyphs)
+        {
+            var line = new SceneryText(words, at, 0f, LINE_SCALE, HINT_COLOR);
+            GameObject made = SceneryTextPrefab.Create(line, hint, glyphs);
+            Outline(made);
+            return made;
         }
 
         private static void AddGlow(Transform hint, Vector2 at, float width)

@@ -58,11 +58,11 @@ public static class LetterEmitters
         ps.loop = false;
         ps.duration = 0.7f;
         ps.emissionRate = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, CONTACT_BURST));
+        ps.bursts.Add(new ParticleBurst(0f, GentleBursts.Count(CONTACT_BURST)));
         float s = MathF.Sqrt(scale);
         ps.startLifetime = new MinMax(0.3f, 0.65f);
         ps.startSpeed = new MinMax(3f * s, 8f * s);
-        ps.startSize = new MinMax(0.12f * s, 0.35f * s);
+        ps.startSize = new MinMax(GentleBursts.Size(0.12f * s), GentleBursts.Size(0.35f * s));
         ps.shape = ParticleShape.Cone;
         ps.shapeAngle = 40f;
         ps.shapeRadius = 0.1f * s;

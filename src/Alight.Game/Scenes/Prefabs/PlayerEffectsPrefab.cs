@@ -96,10 +96,10 @@ public static class PlayerEffectsPrefab
         ps.loop = false;
         ps.duration = 1.2f;
         ps.emissionRate = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, DEATH_BURST_COUNT));
+        ps.bursts.Add(new ParticleBurst(0f, GentleBursts.Count(DEATH_BURST_COUNT)));
         ps.startLifetime = new MinMax(0.5f, 1.1f);
         ps.startSpeed = new MinMax(6f, 16f);
-        ps.startSize = new MinMax(0.2f, 0.5f);
+        ps.startSize = new MinMax(GentleBursts.Size(0.2f), GentleBursts.Size(0.5f));
         ps.shape = ParticleShape.Cone;
         ps.shapeAngle = 70f;
         ps.shapeRadius = 0.3f;

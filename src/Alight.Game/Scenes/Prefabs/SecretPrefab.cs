@@ -103,10 +103,10 @@ public static class SecretPrefab
         ps.loop = false;
         ps.duration = 1.2f;
         ps.emissionRate = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, BURST_COUNT));
+        ps.bursts.Add(new ParticleBurst(0f, GentleBursts.Count(BURST_COUNT)));
         ps.startLifetime = new MinMax(0.5f, 1.1f);
         ps.startSpeed = new MinMax(2f, 6f);
-        ps.startSize = new MinMax(0.12f, 0.35f);
+        ps.startSize = new MinMax(GentleBursts.Size(0.12f), GentleBursts.Size(0.35f));
         ps.shape = ParticleShape.Circle;
         ps.shapeRadius = 0.1f;
         ps.drag = 2f;

@@ -37,6 +37,11 @@ public sealed class TimedGrow : Behaviour
     internal Transform[] m_Symbols = [];
     private Rigidbody2D? m_RigidBody2D;
     private float m_OriginalMass;
+    /// <summary>The scale the physics knows, kept while the frame shows a scale between two steps.</summary>
+    private Vector3 m_StepScale;
+    /// <summary>The physics scale before the last growth step, the start of what the frames show.</summary>
+    private Vector3 m_PreviousStepScale;
+    private bool m_ShowingDrawn;
 
     /// <summary>The letter's body: the nearest one on this object or above, looked up again while missing.</summary>
     public Rigidbody2D body2D
@@ -62,6 +67,9 @@ public sealed class TimedGrow : Behaviour
         }
     }
 
+    /// <summary>The part's scale as the physics has it; between two steps a frame may show a smaller one.</summary>
+    public Vector3 stepScale => m_ShowingDrawn ? m_StepScale : transform.localScale;
+
     /// <summary>The delay is over: the part swells or has swollen.</summary>
     public bool growing => m_Growing;
 
@@ -81,14 +89,24 @@ public sealed class TimedGrow : Behaviour
     // The symbols are only drawn, so they shrink with the frames; everything that touches the
     // physics (the lighting, the report that may win the level, the swelling) waits for a physics
     // step, so the step it lands on never depends on the screen's rate.
+    // The swelling itself moves once a step; a frame shows it part of the way between the last two
+    // steps, as moving bodies are shown, so it swells smoothly on a screen faster than the physics.
     protected override void Update()
     {
-        if (m_Growing || !(m_DelayTime > Time.time)) return;
+        if (m_Growing)
+        {
+            ShowBetweenSteps();
+            return;
+        }
+        if (!(m_DelayTime > Time.time)) return;
         ShrinkSymbols(SYMBOL_SCALE * Time.deltaTime);
     }
 
+    protected override void OnDisable() => RestoreStepScale();
+
     protected override void FixedUpdate()
     {
+        RestoreStepScale();
         if (!m_Growing)
         {
             if (m_DelayTime > Time.time) return;
@@ -97,6 +115,7 @@ public sealed class TimedGrow : Behaviour
         // The colliders' contact reports of the step about to run fill these again.
         m_Collided.Clear();
         m_Normals.Clear();
+        m_PreviousStepScale = transform.localScale;
         AddToScale(stepGrowth);
         if (m_GrowTime > Time.fixedTime) return;
         transform.localScale = new Vector3(FINAL_SCALE, FINAL_SCALE, FINAL_SCALE);
@@ -108,7 +127,9 @@ public sealed class TimedGrow : Behaviour
     {
         if (m_Grow != null) m_Grow.PartReady();
         m_Growing = true;
-        m_GrowTime = Time.fixedTime + GROW_TIME;
+        // This step is the first of the swelling, so the 0.4 s count from the step before it: the
+        // part reaches 2.2 on the step that ends them and never swells past it on the way.
+        m_GrowTime = Time.fixedTime + GROW_TIME - Time.fixedDeltaTime;
     }
 
     /// <summary>
@@ -138,8 +159,26 @@ public sealed class TimedGrow : Behaviour
         return -1;
     }
 
+    private void ShowBetweenSteps()
+    {
+        RestoreStepScale();
+        float alpha = Mathf.Clamp01((Time.time - Time.fixedTime) / Time.fixedDeltaTime);
+        m_StepScale = transform.localScale;
+        transform.localScale = Vector3.Lerp(m_PreviousStepScale, m_StepScale, alpha);
+        m_ShowingDrawn = true;
+    }
+
+    /// <summary>Puts back the physics scale, so nothing but the drawing ever sees the in-between one.</summary>
+    private void RestoreStepScale()
+    {
+        if (!m_ShowingDrawn) return;
+        m_ShowingDrawn = false;
+        transform.localScale = m_StepScale;
+    }
+
     private void AddToScale(float amount)
     {
+        RestoreStepScale();
         Vector3 s = transform.localScale;
         transform.localScale = new Vector3(s.X + amount, s.Y + amount, s.Z + amount);
     }

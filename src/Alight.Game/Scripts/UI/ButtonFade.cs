@@ -32,6 +32,23 @@ public sealed class ButtonFade : Behaviour
         enabled = true;
     }
 
+    /// <summary>
+    /// Takes in renderers made after the hint (its line for another device), at the alpha the fade
+    /// has reached, so the new words appear as far along as the old ones were.
+    /// </summary>
+    internal void Adopt(Transform obj)
+    {
+        bool shown = m_Renderer.Count > 0 && m_Renderer[0].enabled;
+        float alpha = m_Renderer.Count > 0 ? m_Renderer[0].color.a : 0f;
+        int first = m_Renderer.Count;
+        Hide(obj);
+        for (int i = first; i < m_Renderer.Count; i++)
+        {
+            m_Renderer[i].color = WithAlpha(m_Renderer[i].color, alpha);
+            m_Renderer[i].enabled = shown;
+        }
+    }
+
     private void Hide(Transform obj)
     {
         SpriteRenderer? r = obj.gameObject.GetComponent<SpriteRenderer>();

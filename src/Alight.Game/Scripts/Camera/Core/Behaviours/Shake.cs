@@ -19,6 +19,8 @@ public sealed class Shake : Alight.Engine.Behaviour
     private float m_MinForceToShake = 30f;
     /// <summary>Largest kick, in units of the orthographic size. Scene-set.</summary>
     internal float m_MaxShakeForce = 100f;
+    /// <summary>Share of every kick that reaches the view: 0 turns shaking off, 0.5 halves it.</summary>
+    public float strength = 1f;
     /// <summary>The kick applied this frame, in units of the orthographic size.</summary>
     private Vector2 m_ShakeOffset;
     /// <summary>Game-clock time at which the last kick's reset period ends; −1 when none.</summary>
@@ -52,7 +54,7 @@ public sealed class Shake : Alight.Engine.Behaviour
     public void ShakeCamera(Vector2 force)
     {
         requestedForce = force;
-        if (!enabled) return;
+        if (!enabled || strength <= 0f) return;
         float now = Time.time;
         if (m_ShakeOffset.ApproxEquals(Vector2.Zero) && m_Timer > 0f && m_Timer < now) return;
         float magnitude = force.Length();
@@ -62,7 +64,7 @@ public sealed class Shake : Alight.Engine.Behaviour
         // A weaker kick is already in this frame's position: take it out before the stronger one goes in.
         if (!m_ShakeOffset.ApproxEquals(Vector2.Zero)) rig.position2D -= m_ShakeOffset * rig.zoom;
         Vector2 direction = magnitude > 1e-5f ? force / magnitude : Vector2.Zero;
-        m_ShakeOffset = direction * MathF.Min(magnitude * m_Scale, m_MaxShakeForce);
+        m_ShakeOffset = direction * MathF.Min(magnitude * m_Scale, m_MaxShakeForce) * strength;
         rig.position2D += m_ShakeOffset * rig.zoom;
         m_Timer = now + TIME_TO_RESET;
     }
