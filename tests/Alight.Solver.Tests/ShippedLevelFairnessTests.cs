@@ -39,7 +39,6 @@ public class ShippedLevelFairnessTests
         [29] = "timing windows too narrow",
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
-        [44] = "a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
