@@ -38,6 +38,7 @@ public class ShippedLevelFairnessTests
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
+        [28] = "timing windows too narrow, a blind leap",
         [29] = "timing windows too narrow",
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
