@@ -41,6 +41,7 @@ public class ShippedLevelFairnessTests
         [28] = "timing windows too narrow, a blind leap",
         [29] = "timing windows too narrow",
         [30] = "timing windows too narrow",
+        [31] = "timing windows too narrow, a blind leap",
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
