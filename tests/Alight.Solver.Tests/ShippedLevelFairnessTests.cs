@@ -45,6 +45,7 @@ public class ShippedLevelFairnessTests
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
+        [35] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
