@@ -46,6 +46,7 @@ public class ShippedLevelFairnessTests
         [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
         [35] = "timing windows too narrow, a blind leap",
+        [36] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
