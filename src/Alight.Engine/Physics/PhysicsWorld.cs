@@ -56,6 +56,9 @@ public sealed partial class PhysicsWorld
 
     internal Runtime runtime => m_Runtime;
 
+    /// <summary>Gravity, continuous collision, trigger queries and the layer matrix of this world.</summary>
+    public PhysicsSettings settings { get; } = new();
+
     /// <summary>Rigid bodies currently in the simulation.</summary>
     public int bodyCount
     {
@@ -86,8 +89,10 @@ public sealed partial class PhysicsWorld
         long start = Stopwatch.GetTimestamp();
         Sync();
         PrepareBodies(dt);
-        Settings.ContinuousPhysics = Physics2D.continuousCollision;
-        StepWorld(dt);
+        bool continuous = settings.continuousCollision;
+        AetherSettingsGate.Enter(continuous);
+        try { StepWorld(dt); }
+        finally { AetherSettingsGate.Exit(continuous); }
         FinishBodies();
         GatherContacts();
         m_LastStepTicks = Stopwatch.GetTimestamp() - start;
@@ -137,7 +142,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Gravity as a force on every awake dynamic body, and the velocities that carry out MovePosition.</summary>
     private void PrepareBodies(float dt)
     {
-        AVector2 gravity = PhysicsUnits.ToAether(Physics2D.gravity);
+        AVector2 gravity = PhysicsUnits.ToAether(settings.gravity);
         bool hasGravity = gravity != AVector2.Zero;
         for (int i = 0; i < m_Bodies.Count; i++)
         {

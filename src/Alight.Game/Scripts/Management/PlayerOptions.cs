@@ -25,8 +25,6 @@ public sealed class PlayerOptions : Behaviour
         private set => Runtime.Current.SetShared(value);
     }
 
-    /// <summary>Replaces a whole file; tests put a failing writer here.</summary>
-    internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
 
     private OptionsRecord m_Options = OptionsRecord.Defaults();
     private float m_PlacementChangedAt = -1f;
@@ -63,13 +61,6 @@ public sealed class PlayerOptions : Behaviour
             enabled = false;
             Destroy(gameObject);
         }
-    }
-
-    /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance()
-    {
-        if (Runtime.HasCurrent) instance = null;
-        s_ReplaceFile = FileStore.ReplaceAtomically;
     }
 
     /// <summary>
@@ -184,7 +175,7 @@ public sealed class PlayerOptions : Behaviour
         {
             try
             {
-                s_ReplaceFile(path, text);
+                FileStore.ReplaceAtomically(path, text);
                 return;
             }
             catch (IOException) { }

@@ -69,9 +69,9 @@ public sealed class SaveLoad : Behaviour
     }
 
     /// <summary>Replaces a whole file; tests put a failing writer here to see the retry.</summary>
-    internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
+    internal Action<string, string> replaceFile { get; set; } = FileStore.ReplaceAtomically;
     /// <summary>How long a save waits for another copy of the game to finish its own.</summary>
-    internal static TimeSpan s_LockWait = FolderLock.DEFAULT_WAIT;
+    internal TimeSpan lockWait { get; set; } = FolderLock.DEFAULT_WAIT;
 
     private Settings m_Settings;
     private GameData m_Data;
@@ -143,14 +143,6 @@ public sealed class SaveLoad : Behaviour
         if (instance is null) return;
         instance.m_DataPending = true;
         instance.WritePending();
-    }
-
-    /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance()
-    {
-        if (Runtime.HasCurrent) instance = null;
-        s_ReplaceFile = FileStore.ReplaceAtomically;
-        s_LockWait = FolderLock.DEFAULT_WAIT;
     }
 
     internal static string SettingsFile() => Path.Join(Application.persistentDataPath, m_SettingsPath[1..]);
@@ -316,7 +308,7 @@ public sealed class SaveLoad : Behaviour
     /// <summary>Writes every file whose save is owed, under the data folder's lock; a failure is told and kept owed.</summary>
     private void WritePending()
     {
-        using FolderLock? folderLock = FolderLock.TryAcquire(Application.persistentDataPath, s_LockWait);
+        using FolderLock? folderLock = FolderLock.TryAcquire(Application.persistentDataPath, lockWait);
         string? problem = null;
         if (m_SettingsPending)
         {
@@ -358,14 +350,14 @@ public sealed class SaveLoad : Behaviour
     /// One retry covers a passing hiccup (a virus scanner, a sync tool holding the file); after
     /// that the save is given up for now. Null when written, else why not.
     /// </summary>
-    private static string? Write(string path, string text)
+    private string? Write(string path, string text)
     {
         string problem = "";
         for (int attempt = 0; attempt < 2; attempt++)
         {
             try
             {
-                s_ReplaceFile(path, text);
+                replaceFile(path, text);
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
