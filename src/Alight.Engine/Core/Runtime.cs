@@ -275,7 +275,7 @@ public sealed partial class Runtime
             while (m_FixedTimeD + step <= m_TimeD + 1e-9 && !isSceneLoadPending)
             {
                 m_FixedTimeD += step;
-                long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+                long startTicks = CostClock.Now();
                 long startBytes = GC.GetAllocatedBytesForCurrentThread();
                 m_InFixedStep = true;
                 FlushPendingAwake();
@@ -288,7 +288,7 @@ public sealed partial class Runtime
                 fixedStepCount++;
                 RunSystems(FramePhase.PhysicsStepped);
                 stepCounters.simulationBytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
-                stepCounters.simulationTicks += System.Diagnostics.Stopwatch.GetTimestamp() - startTicks;
+                stepCounters.simulationTicks += CostClock.Now() - startTicks;
                 stepCounters.steps++;
             }
         }

@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
     /// <summary>One physics step of <paramref name="dt"/> seconds, then contact and trigger reports.</summary>
     internal void Step(float dt)
     {
-        long start = Stopwatch.GetTimestamp();
+        long start = CostClock.Now();
         Sync();
         PrepareBodies(dt);
         bool continuous = settings.continuousCollision;
@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
         finally { AetherSettingsGate.Exit(continuous); }
         FinishBodies();
         GatherContacts();
-        m_LastStepTicks = Stopwatch.GetTimestamp() - start;
+        m_LastStepTicks = CostClock.Now() - start;
         DeliverContacts();
     }
 
@@ -103,9 +103,9 @@ public sealed partial class PhysicsWorld
     {
         StepCounters counters = m_Runtime.stepCounters;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long ticks = Stopwatch.GetTimestamp();
+        long ticks = CostClock.Now();
         m_World.Step(dt, ref m_Iterations);
-        counters.worldTicks += Stopwatch.GetTimestamp() - ticks;
+        counters.worldTicks += CostClock.Now() - ticks;
         counters.worldBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 

@@ -312,14 +312,14 @@ public sealed class SaveLoad : Behaviour
         string? problem = null;
         if (m_SettingsPending)
         {
-            string? failed = Write(SettingsFile(), SettingsText(m_Settings));
+            string? failed = WriteOwn(SettingsFile(), SettingsText(m_Settings));
             m_SettingsPending = failed is not null;
             if (failed is not null) problem = SETTINGS_NOT_SAVED + failed;
         }
         if (m_DataPending)
         {
             MergeStoredProgress();
-            string? failed = Write(DataFile(), DataText(m_Data));
+            string? failed = WriteOwn(DataFile(), DataText(m_Data));
             m_DataPending = failed is not null;
             if (failed is not null) problem = DATA_NOT_SAVED + failed;
         }
@@ -350,7 +350,12 @@ public sealed class SaveLoad : Behaviour
     /// One retry covers a passing hiccup (a virus scanner, a sync tool holding the file); after
     /// that the save is given up for now. Null when written, else why not.
     /// </summary>
-    private string? Write(string path, string text)
+    private string? WriteOwn(string path, string text) => Write(path, text, replaceFile);
+
+    /// <summary>The same write with the usual atomic replace, for the other files of the data folder.</summary>
+    internal static string? Write(string path, string text) => Write(path, text, FileStore.ReplaceAtomically);
+
+    private static string? Write(string path, string text, Action<string, string> replaceFile)
     {
         string problem = "";
         for (int attempt = 0; attempt < 2; attempt++)
@@ -374,7 +379,7 @@ public sealed class SaveLoad : Behaviour
     /// An entry that cannot be moved is left alone: the game plays on with defaults in memory, and
     /// its saves, failing there, say so.
     /// </summary>
-    private static void KeepAside(string path)
+    internal static void KeepAside(string path)
     {
         FileKind kind = FileKinds.Of(path, followLink: false);
         if (kind == FileKind.Missing) return;
