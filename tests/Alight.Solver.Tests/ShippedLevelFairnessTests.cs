@@ -18,7 +18,6 @@ public class ShippedLevelFairnessTests
     {
         [10] = "timing windows too narrow",
         [12] = "timing windows too narrow",
-        [13] = "timing windows too narrow",
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
         [18] = "timing windows too narrow",
