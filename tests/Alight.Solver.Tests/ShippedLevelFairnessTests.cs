@@ -29,7 +29,6 @@ public class ShippedLevelFairnessTests
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
         [28] = "timing windows too narrow, a blind leap",
-        [29] = "timing windows too narrow",
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
         [32] = "timing windows too narrow, a blind leap",
