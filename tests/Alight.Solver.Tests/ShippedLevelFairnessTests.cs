@@ -33,7 +33,7 @@ public class ShippedLevelFairnessTests
         [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",
-        [23] = "timing windows too narrow",
+        [23] = "timing windows too narrow, a blind leap",
         [24] = "timing windows too narrow, a blind leap",
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
