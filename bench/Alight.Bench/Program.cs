@@ -1,79 +1,172 @@
-using System.Diagnostics;
-using Alight.Engine;
-using Alight.Engine.Hosting;
+using System.Globalization;
+using System.Text;
 using Alight.Engine.Physics;
-using Alight.Game.Scenes.Sandbox;
 
-// Benchmarks the runtime sandbox with 200 extra dynamic boxes, headless, at 60 Hz frames and the
-// game's 0.033 s physics step. Reports the median and 95th percentile time per frame and the bytes
-// allocated per frame in steady state, with Aether's continuous collision on and off (its
-// time-of-impact solver allocates by itself; everything else should allocate nothing). Then the
-// level solver's throughput on one core and on all. `solver` as the only argument runs just that.
+// Measures, in one run: the cold start; every shipped run from its level's second frame to its win
+// (the simulation step against the bare solver step of the same world, bytes per frame and per step);
+// the credits in play and at rest; a crowd of 50 to 800 bodies; and, when a display is there, the
+// window drawing the title, the heaviest level and the credits uncapped. --json FILE writes the
+// headline figures as one object; --hashes prints a fingerprint of every shipped run instead, and
+// --heaviest-frames LEVEL the frames of a level's run that allocate most. Last,
+// the level solver's throughput on one core and on all; `solver` as the only argument runs just that.
 internal static class Program
 {
-    private const int WARMUP_FRAMES = 600;
-    private const int MEASURED_FRAMES = 1200;
+    private static readonly int[] s_CrowdSizes = { 50, 100, 200, 400, 800 };
+    private const int REPEATS = 3;
 
     private static int Main(string[] args)
     {
-        if (args.Length == 1 && args[0] == "solver")
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        string? json = ArgAfter(args, "--json");
+        string data = Path.Combine(Path.GetTempPath(), "alight-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
         {
-            SolverThroughput.Run();
-            return 0;
+            if (ArgAfter(args, "--heaviest-frames") is string level)
+            {
+                HeaviestFrames.Print(int.Parse(level, CultureInfo.InvariantCulture), data);
+                return 0;
+            }
+            if (args.Length == 1 && args[0] == "solver")
+            {
+                SolverThroughput.Run();
+                return 0;
+            }
+            if (args.Contains("--hashes"))
+            {
+                RunHashes.Print(data);
+                return 0;
+            }
+            return Run(args, json, data);
         }
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : MEASURED_FRAMES;
-        Console.WriteLine($"sandbox + 200 dynamic boxes, headless, 60 Hz frames, 0.033 s step, {frames} measured frames after {WARMUP_FRAMES} warm-up");
-        foreach (bool busy in new[] { false, true })
-            foreach (bool ccd in new[] { true, false })
-                Run(ccd, busy, frames);
-        Physics2D.continuousCollision = true;
+        finally
+        {
+            try { Directory.Delete(data, true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int Run(string[] args, string? json, string data)
+    {
+        string? program = FindProgram();
+        ColdStart.Result cold = ColdStart.Measure(data, program);
+        Console.WriteLine($"cold start: first scene load {cold.firstLoadMs:F1} ms, its first frame {cold.firstFrameMs:F1} ms, warm load {cold.warmLoadMs:F1} ms, " +
+                          $"start to first frame headless {(cold.startToFirstFrameMs is double s ? $"{s:F0} ms" : "n/a (program not built)")}");
+
+        // Compile everything the runs touch before the first measured row.
+        foreach (int level in ShippedRuns.Levels()) ShippedRuns.Measure(level, data, out _, out _);
+        Scenery.CreditsMoving(data);
+
+        Console.WriteLine();
+        Console.WriteLine("shipped runs, level's second frame to its win (best of 3; step = every FixedUpdate + sync + solver + contact reports)");
+        Console.WriteLine("level  steps  step µs  bare µs  ratio  overhead µs  frame ms  own B/frame  after step 2  max B/frame  Aether B/step  first frame B");
+        double worstRatio = 0, worstAlloc = 0, worstSettled = 0;
+        int worstRatioLevel = 0, worstAllocLevel = 0;
+        long maxFrame = 0;
+        foreach (int level in ShippedRuns.Levels())
+        {
+            StepWindow best = default;
+            long first = 0;
+            bool won = true;
+            for (int r = 0; r < REPEATS; r++)
+            {
+                best = StepWindow.Best(best, ShippedRuns.Measure(level, data, out long f, out bool w));
+                first = Math.Max(first, f);
+                won &= w;
+            }
+            Console.WriteLine($"{level,5}  {best.steps,5}  {best.stepUs,7:F1}  {best.worldStepUs,7:F1}  {best.ratio,5:F2}  {best.overheadUs,11:F1}  {best.frameMs,8:F3}  " +
+                              $"{best.ownBytesPerFrame,11:F0}  {best.settledOwnBytesPerFrame,12:F1}  {best.maxFrameBytes,11}  {best.worldBytesPerStep,13:F0}  {first,13}{(won ? "" : "  (did not win)")}");
+            if (best.ratio > worstRatio) (worstRatio, worstRatioLevel) = (best.ratio, level);
+            if (best.ownBytesPerFrame > worstAlloc) (worstAlloc, worstAllocLevel) = (best.ownBytesPerFrame, level);
+            worstSettled = Math.Max(worstSettled, best.settledOwnBytesPerFrame);
+            maxFrame = Math.Max(maxFrame, best.maxFrameBytes);
+        }
+
+        StepWindow moving = default, rest = default;
+        for (int r = 0; r < REPEATS; r++)
+        {
+            moving = StepWindow.Best(moving, Scenery.CreditsMoving(data));
+            rest = StepWindow.Best(rest, Scenery.CreditsAtRest(data));
+        }
+        Console.WriteLine();
+        Console.WriteLine("credits          steps  step µs  bare µs  ratio  overhead µs  frame ms  own B/frame  Aether B/step");
+        foreach ((string name, StepWindow w) in new[] { ("player moving", moving), ("at rest", rest) })
+            Console.WriteLine($"{name,-15}  {w.steps,5}  {w.stepUs,7:F1}  {w.worldStepUs,7:F1}  {w.ratio,5:F2}  {w.overheadUs,11:F1}  {w.frameMs,8:F3}  {w.ownBytesPerFrame,11:F0}  {w.worldBytesPerStep,13:F0}");
+        double playRatioWorst = Math.Max(worstRatio, moving.ratio);
+
+        Console.WriteLine();
+        Console.WriteLine("crowd of small boxes kept moving (sandbox, continuous collision " + (new PhysicsSettings().continuousCollision ? "on" : "off") + ")");
+        Console.WriteLine("boxes  bodies  step µs  µs/body  bare µs  ratio  pairs/body  touching/body  Aether B/step  own B/step");
+        foreach (int n in s_CrowdSizes)
+        {
+            Crowd.Result c = Crowd.Measure(n);
+            StepWindow w = c.window;
+            Console.WriteLine($"{n,5}  {c.bodies,6}  {w.stepUs,7:F0}  {w.stepUs / c.bodies,7:F1}  {w.worldStepUs,7:F0}  {w.ratio,5:F2}  {(double)c.candidatePairs / c.bodies,10:F1}  {(double)c.touching / c.bodies,13:F1}  {w.worldBytesPerStep,13:F0}  {w.ownBytesPerStep,10:F0}");
+        }
+
+        WindowRuns.Result? credits = null;
+        if (WindowRuns.Available(program))
+        {
+            Console.WriteLine();
+            Console.WriteLine("window, uncapped (this display's GL)");
+            Console.WriteLine("scene  flushes/frame     fps   p95 ms");
+            foreach (int scene in new[] { 0, worstRatioLevel, Alight.Game.Scenes.GameScenes.CREDITS })
+            {
+                WindowRuns.Result? w = WindowRuns.Measure(program!, scene, data);
+                if (w is WindowRuns.Result r) Console.WriteLine($"{scene,5}  {r.flushesPerFrame,13:F1}  {r.fps,6:F0}  {r.p95Ms,7:F2}");
+                if (scene == Alight.Game.Scenes.GameScenes.CREDITS) credits = w;
+            }
+        }
+        else
+        {
+            Console.WriteLine();
+            Console.WriteLine("window: no display (run under xvfb-run for the window's figures)");
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"worst step ratio in play {playRatioWorst:F2} (level {worstRatioLevel}: {worstRatio:F2}, credits moving {moving.ratio:F2}); " +
+                          $"idle overhead {rest.overheadUs:F1} µs; worst own allocation {worstAlloc:F1} B/frame (level {worstAllocLevel}), {worstSettled:F1} B/frame after the first two steps, largest frame {maxFrame} B");
+        Console.WriteLine();
         SolverThroughput.Run();
+        if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, worstSettled, credits, cold.firstLoadMs, moving.frameMs, cold.startToFirstFrameMs);
         return 0;
     }
 
-    private static void Run(bool continuous, bool busy, int frames)
+    private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, double settledAllocPerFrame, WindowRuns.Result? credits, double firstLoadMs, double creditsFrameMs, double? startMs)
     {
-        Physics2D.continuousCollision = continuous;
-        var host = new HeadlessHost(new SandboxLibrary());
-        host.runtime.fixedDeltaTime = 0.033f;
-        host.Load(SandboxLibrary.IndexOf(null));
-        host.Step(1);
-        BoxRain rain = EngineObject.FindObjectOfType<BoxRain>() ?? throw new InvalidOperationException("no box rain in the sandbox");
-        rain.Drop();
-        host.Step(WARMUP_FRAMES);
-        // "Busy" keeps the crowd moving: every second each dynamic body gets an upward kick, so the
-        // solver and continuous collision work every step instead of resting bodies sleeping.
-        Rigidbody2D[] bodies = EngineObject.FindObjectsOfType<Rigidbody2D>();
-        var random = new Random(7);
-        var kicks = new System.Numerics.Vector2[bodies.Length];
-        for (int k = 0; k < kicks.Length; k++) kicks[k] = new System.Numerics.Vector2((float)random.NextDouble() * 4f - 2f, 6f + (float)random.NextDouble() * 4f);
-
-        var times = new double[frames];
-        var bytes = new long[frames];
-        long ticksPerFrame = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            if (busy && i % 60 == 0) Kick(bodies, kicks);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            host.runtime.Frame(HeadlessHost.DEFAULT_FRAME_STEP);
-            long end = Stopwatch.GetTimestamp();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            times[i] = (end - start) * 1000.0 / Stopwatch.Frequency;
-            ticksPerFrame += end - start;
-        }
-        Array.Sort(times);
-        Array.Sort(bytes);
-        PhysicsWorld w = host.runtime.physics;
-        Console.WriteLine(
-            $"{(busy ? "busy  " : "resting")} CCD {(continuous ? "on " : "off")}: median {times[frames / 2]:F3} ms/frame, p95 {times[frames * 95 / 100]:F3} ms, " +
-            $"mean {ticksPerFrame * 1000.0 / Stopwatch.Frequency / frames:F3} ms; allocated median {bytes[frames / 2]} B/frame, " +
-            $"mean {bytes.Average():F0} B/frame, max {bytes[^1]} B; bodies {w.bodyCount}, colliders {w.colliderCount}, touching {w.touchingContactCount}");
+        var sb = new StringBuilder();
+        sb.Append('{')
+          .Append("\"stepRatioWorst\":").Append(N(stepRatioWorst))
+          .Append(",\"idleStepOverheadUs\":").Append(N(idleUs))
+          .Append(",\"allocBytesPerFrameInPlay\":").Append(N(allocPerFrame))
+          .Append(",\"allocBytesPerFrameAfterFirstSteps\":").Append(N(settledAllocPerFrame))
+          .Append(",\"creditsFlushesPerFrame\":").Append(credits is WindowRuns.Result c ? N(c.flushesPerFrame) : "null")
+          .Append(",\"creditsUncappedFps\":").Append(credits is WindowRuns.Result d ? N(d.fps) : "null")
+          .Append(",\"firstSceneLoadMs\":").Append(N(firstLoadMs))
+          .Append(",\"creditsFrameCpuMs\":").Append(N(creditsFrameMs))
+          .Append(",\"startToFirstFrameMs\":").Append(startMs is double s ? N(s) : "null")
+          .Append("}\n");
+        File.WriteAllText(path, sb.ToString());
     }
 
-    private static void Kick(Rigidbody2D[] bodies, System.Numerics.Vector2[] kicks)
+    private static string N(double v) => Math.Round(v, 3).ToString("R", CultureInfo.InvariantCulture);
+
+    private static string? ArgAfter(string[] args, string name)
     {
-        for (int k = 0; k < bodies.Length; k++)
-            if (bodies[k].bodyType == RigidbodyType2D.Dynamic) bodies[k].AddForce(kicks[k] * bodies[k].mass, ForceMode2D.Impulse);
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    /// <summary>The desktop program built beside this benchmark in the same configuration, if it is there.</summary>
+    private static string? FindProgram()
+    {
+        string bin = AppContext.BaseDirectory;
+        string config = new DirectoryInfo(bin).Parent?.Name ?? "Release";
+        for (DirectoryInfo? d = new(bin); d is not null; d = d.Parent)
+        {
+            string candidate = Path.Combine(d.FullName, "src", "Alight.Desktop", "bin", config, "net10.0", "Alight");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
     }
 }

@@ -26,7 +26,7 @@ public sealed class Options
             o.dataDir = v;
             return null;
         }),
-        new("--headless", OptionValue.None, "", "run with no window and no sound, as fast as possible", static (o, _) =>
+        new("--headless", OptionValue.None, "", "run with no window and no sound, as fast as possible (needs --frames or --replay)", static (o, _) =>
         {
             o.headless = true;
             return null;
@@ -41,6 +41,16 @@ public sealed class Options
         {
             if (!IsPng(v)) return $"--screenshot needs a file name ending in .png, not '{v}'.";
             o.screenshot = v;
+            return null;
+        }),
+        new("--uncapped", OptionValue.None, "", "in the window: draw as fast as the machine allows (no vsync, no frame cap), for measuring", static (o, _) =>
+        {
+            o.uncapped = true;
+            return null;
+        }),
+        new("--frame-stats", OptionValue.None, "", "in the window: at the end print frames a second, the 95th percentile frame and batch flushes a frame as one JSON line", static (o, _) =>
+        {
+            o.frameStats = true;
             return null;
         }),
         new("--level", OptionValue.Required, "FILE", "play a level file as level 1 (for making levels)", static (o, v) =>
@@ -88,9 +98,9 @@ public sealed class Options
             o.startDevice = kind;
             return null;
         }),
-        new("--dev", OptionValue.None, "", "development run: holding R reloads the scene", static (_, _) =>
+        new("--dev", OptionValue.None, "", "development run: holding R reloads the scene", static (o, _) =>
         {
-            Alight.Game.GameOptions.developmentRun = true;
+            o.development = true;
             return null;
         }),
         new("--help", OptionValue.None, "", "show this help and exit", static (o, _) =>
@@ -108,10 +118,14 @@ public sealed class Options
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public bool help { get; private set; }
+    /// <summary>--dev: the host switches the development aids on in its runtime before the first scene.</summary>
+    public bool development { get; private set; }
     public string? levelFile { get; private set; }
     public string? recordFile { get; private set; }
     public string? replayFile { get; private set; }
     public bool report { get; private set; }
+    public bool uncapped { get; private set; }
+    public bool frameStats { get; private set; }
     /// <summary>Length of every headless frame, seconds; null for the default.</summary>
     public double? frameTime { get; private set; }
 
@@ -192,6 +206,7 @@ public sealed class Options
         if (levelFile is not null && (scene is not null || sandbox)) return "--level plays its file as level 1; it cannot be used with --scene or --sandbox.";
         if (replayFile is not null && (scene is not null || sandbox)) return "--replay starts in the run's own scene; it cannot be used with --scene or --sandbox.";
         if (recordFile is not null && (replayFile is not null || headless)) return "--record records what is played in the window; it cannot be used with --replay or --headless.";
+        if ((uncapped || frameStats) && headless) return "--uncapped and --frame-stats measure the window; they cannot be used with --headless.";
         if (report && (replayFile is null || !headless)) return "--report needs --replay and --headless.";
         if (frameTime is not null && !headless) return "--frame-time sets the length of headless frames; it needs --headless (a window runs at its display's rate).";
         return null;

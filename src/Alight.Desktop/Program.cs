@@ -1,6 +1,7 @@
 using Alight.Desktop;
 using Alight.Desktop.Hosting;
 using Alight.Engine.IO;
+using Alight.Game.Scenes.Levels;
 
 return Run(args);
 
@@ -14,17 +15,26 @@ static int Run(string[] args)
         return ExitCodes.OK;
     }
     if (!SceneChoice.TryChoose(options, out SceneChoice scenes, out error)) return Usage(error);
+    if (NeverEnds(options)) return Usage("--headless needs --frames N or --replay FILE: with no window and no input, nothing would ever end the game.");
     if (!PlayFiles.TryApply(options, ref scenes, out error))
     {
         Console.Error.WriteLine($"Alight: {error}");
         return ExitCodes.FATAL;
     }
-    string dataPath = DataFolder.Resolve(options.dataDir);
+    // A replay is a look at a run, not a game of the player's: unless told where, its wins go to a
+    // folder of its own that is gone afterwards, never into the player's progress.
+    using ReplayFolder? replayFolder = options.replayFile is not null && options.dataDir is null ? ReplayFolder.Create() : null;
+    string dataPath = replayFolder?.path ?? DataFolder.Resolve(options.dataDir);
     try
     {
         return options.headless
             ? HeadlessRunner.Run(options, scenes, dataPath)
             : WindowHost.Run(options, scenes, dataPath);
+    }
+    catch (LevelFormatException e)
+    {
+        Console.Error.WriteLine($"Alight: {e.Message}");
+        return ExitCodes.FATAL;
     }
     catch (Exception e) when (e is not OutOfMemoryException)
     {
@@ -32,6 +42,10 @@ static int Run(string[] args)
         return ExitCodes.FATAL;
     }
 }
+
+// Headless there is no window to close and no player to quit; only a frame count or the end of a
+// replay stops it.
+static bool NeverEnds(Options options) => options.headless && options.frames is null && options.replayFile is null;
 
 static int Usage(string error)
 {

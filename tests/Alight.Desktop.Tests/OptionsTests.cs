@@ -35,6 +35,8 @@ public class OptionsTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 2 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--scene 2 --sandbox", "cannot be used together")]
+    [InlineData("--headless --uncapped", "cannot be used with --headless")]
+    [InlineData("--headless --frame-stats", "cannot be used with --headless")]
     public void Rejects(string line, string expectedError)
     {
         Assert.False(Options.TryParse(Split(line), out _, out string error));

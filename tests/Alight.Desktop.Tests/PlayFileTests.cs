@@ -43,6 +43,34 @@ public class PlayFileTests
         Assert.StartsWith($"{{\"scene\":{level},\"won\":true,", report);
     }
 
+    /// <summary>Two copies of the game winning different levels at once on one data folder: both wins stay.</summary>
+    [Fact]
+    public async Task Two_replays_at_once_on_one_data_folder_keep_both_wins()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "alight-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            Task<ProgramRun> Replay(int level) => Task.Run(() => DesktopProgram.Run(new[]
+            {
+                "--replay", Path.Combine(ContentFolder(), "Runs", $"{level:00}.run"), "--headless", "--report", "--data-dir", data,
+            }));
+            ProgramRun[] runs = await Task.WhenAll(Replay(1), Replay(2));
+            foreach (ProgramRun r in runs)
+                Assert.True(r.exitCode == ExitCodes.OK && r.stdout.Contains("\"won\":true"), r.output);
+
+            string text = File.ReadAllText(Path.Combine(data, "GameData.json"));
+            string[] times = text[(text.IndexOf("\"BestTimes\":[", StringComparison.Ordinal) + 13)..].Split(',');
+            Assert.StartsWith("{\"Level\":3,", text);
+            Assert.NotEqual("300", times[0]);
+            Assert.NotEqual("300", times[1]);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     [Theory]
     [InlineData("--frame-time 1/144", 1.0 / 144.0)]
     [InlineData("--frame-time=0.02", 0.02)]
@@ -83,16 +111,20 @@ public class PlayFileTests
         Assert.Equal(steady, Report("1/144"));
     }
 
-    [Fact]
-    public void A_bad_level_file_stops_the_program_naming_the_file_and_the_field()
+    [Theory]
+    [InlineData("{ \"limits\": { \"x\": 0, \"y\": 0, \"width\": 10, \"height\": 10 }, \"player\": { \"x\": 1, \"y\": 1 }, \"letters\": [ { \"glyph\": \"%\", \"x\": 2, \"y\": 2 } ] }",
+        "letters[0].glyph: unknown '%'")]
+    [InlineData("{\"name\":\"\\ud800\",\"limits\":{\"x\":0,\"y\":0,\"width\":10,\"height\":10},\"player\":{\"x\":1,\"y\":1}}",
+        "name: not valid text")]
+    public void A_bad_level_file_stops_the_program_naming_the_file_and_the_field(string text, string expected)
     {
         string file = Path.Combine(Path.GetTempPath(), $"alight-bad-{Guid.NewGuid():N}.json");
-        File.WriteAllText(file, "{ \"limits\": { \"x\": 0, \"y\": 0, \"width\": 10, \"height\": 10 }, \"player\": { \"x\": 1, \"y\": 1 }, \"letters\": [ { \"glyph\": \"%\", \"x\": 2, \"y\": 2 } ] }");
+        File.WriteAllText(file, text);
         try
         {
             ProgramRun result = DesktopProgram.Run(WithData("--level", file, "--headless", "--frames", "5"));
             Assert.True(result.exitCode == ExitCodes.FATAL, result.output);
-            Assert.Contains($"{Path.GetFileName(file)}: letters[0].glyph: unknown '%'", result.stderr);
+            Assert.Contains($"{Path.GetFileName(file)}: {expected}", result.stderr);
         }
         finally
         {
@@ -100,16 +132,18 @@ public class PlayFileTests
         }
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_run_stops_the_program_naming_the_line()
+    [Theory]
+    [InlineData("alight-run 1 scene=1\n0 1 0 0\n5 2 0 0\n", "line 3: bad input.x \"2\"")]
+    [InlineData("alight-run 1 scene=1\n0 1 0 0\n9223372036854775800 0 0 0\n", "line 3: step 9223372036854775800 is beyond the last step a run may have (1000000000)")]
+    public void A_file_that_is_not_a_run_stops_the_program_naming_the_line(string text, string expected)
     {
         string file = Path.Combine(Path.GetTempPath(), $"alight-bad-{Guid.NewGuid():N}.run");
-        File.WriteAllText(file, "alight-run 1 scene=1\n0 1 0 0\n5 2 0 0\n");
+        File.WriteAllText(file, text);
         try
         {
             ProgramRun result = DesktopProgram.Run(WithData("--replay", file, "--headless"));
             Assert.True(result.exitCode == ExitCodes.FATAL, result.output);
-            Assert.Contains("line 3: bad input.x \"2\"", result.stderr);
+            Assert.Contains(expected, result.stderr);
         }
         finally
         {
@@ -117,10 +151,10 @@ public class PlayFileTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_window_run_is_recorded_from_its_first_scene()
     {
-        if (!DisplayCheck.HasDisplay()) return; // needs a window; CI runs the tests under xvfb-run
+        Skip.If(DisplayCheck.FindProblem() is not null, $"{DisplayCheck.FindProblem()} (recording needs a window: run it under xvfb-run)");
         string file = Path.Combine(Path.GetTempPath(), $"alight-record-{Guid.NewGuid():N}.run");
         try
         {

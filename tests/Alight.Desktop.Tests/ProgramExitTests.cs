@@ -30,6 +30,46 @@ public class ProgramExitTests
         Assert.Contains(DisplayCheck.NO_DISPLAY_MESSAGE, run.stderr);
     }
 
+    /// <summary>A DISPLAY that names no server once crashed inside raylib (exit 139) instead of saying so.</summary>
+    [Fact]
+    public void AnUnreachableDisplaySaysSoInsteadOfCrashing()
+    {
+        ProgramRun run = DesktopProgram.Run(Args("--sandbox --frames 5"), new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["WAYLAND_DISPLAY"] = null });
+        Assert.True(run.exitCode == ExitCodes.FATAL, $"exit {run.exitCode}:\n{run.output}");
+        Assert.Contains(DisplayCheck.UnreachableMessage(":4242"), run.stderr);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--headless --scene 3")]
+    public void HeadlessWithNothingToEndItIsRefused(string line)
+    {
+        ProgramRun run = DesktopProgram.Run(Args(line), s_NoDisplay);
+        Assert.True(run.exitCode == ExitCodes.USAGE, $"exit {run.exitCode}:\n{run.output}");
+        Assert.Contains("--headless needs --frames N or --replay FILE", run.stderr);
+    }
+
+    /// <summary>The README's replay example, run as it stands: the player's own progress must not change.</summary>
+    [Fact]
+    public void AReplayWithoutADataFolderLeavesThePlayersProgressAlone()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "alight-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        try
+        {
+            string run = Path.Combine(Path.GetDirectoryName(DesktopProgram.ProgramPath)!, "Content", "Runs", "01.run");
+            ProgramRun result = DesktopProgram.Run(new[] { "--replay", run, "--headless", "--report" },
+                new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home, ["HOME"] = home, ["ALIGHT_DATA_DIR"] = null });
+            Assert.True(result.exitCode == ExitCodes.OK, result.output);
+            Assert.Contains("\"won\":true", result.stdout);
+            Assert.Empty(Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Directory.Delete(home, true);
+        }
+    }
+
     [Fact]
     public void HeadlessNeedsNoDisplay()
     {

@@ -5,7 +5,7 @@ namespace Alight.Desktop.Tests;
 
 /// <summary>
 /// Opens the real window under the current display, draws the sandbox and checks the screenshot
-/// shows a scene, not a blank screen. With no display (a plain `dotnet test`) it says why and passes;
+/// shows a scene, not a blank screen. With no display (a plain `dotnet test`) it is reported as skipped, with the reason;
 /// CI runs the tests under xvfb-run so it always opens there.
 /// </summary>
 public class WindowSmokeTests
@@ -14,15 +14,10 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) => m_Output = output;
 
-    [Fact]
+    [SkippableFact]
     public void SandboxDrawsAManyColouredFrame()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            m_Output.WriteLine("No DISPLAY or WAYLAND_DISPLAY: the window test needs a display (run under xvfb-run). Not run.");
-            Console.WriteLine("WindowSmokeTests: no display, window test not run.");
-            return;
-        }
+        Skip.If(DisplayCheck.FindProblem() is not null, $"{DisplayCheck.FindProblem()} (the window test needs a display: run it under xvfb-run)");
         string folder = Path.Combine(Path.GetTempPath(), "alight-window-test-" + Environment.ProcessId);
         string shot = Path.Combine(folder, "sandbox.png");
         if (File.Exists(shot)) File.Delete(shot);

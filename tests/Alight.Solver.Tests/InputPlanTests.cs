@@ -42,3 +42,31 @@ public class InputPlanTests
         Assert.Equal(playable, plan.Shift(plan.sticks.Count + press, shift).isPlayable);
     }
 }
+
+/// <summary>Runs apart from the fairness test, which reads the shipped runs this one rewrites for a moment.</summary>
+[Collection(ShippedRuns.NAME)]
+public class SaveTests
+{
+    /// <summary>Without --write-shipped no shipped run is replaced, this level's or another's.</summary>
+    [Theory]
+    [InlineData(3, 3, false)]
+    [InlineData(3, 7, false)]
+    [InlineData(3, 3, true)]
+    public void A_shipped_run_is_replaced_only_when_asked(int level, int runOf, bool writeShipped)
+    {
+        string path = LevelSource.Shipped(runOf).shippedRunPath;
+        string before = File.ReadAllText(path);
+        InputPlan plan = InputPlan.Empty.Then(5, 1f);
+        try
+        {
+            bool saved = Commands.Save(new SolverArgs { level = level, outFile = path, writeShipped = writeShipped }, LevelSource.Shipped(level), plan);
+            Assert.Equal(writeShipped, saved);
+            Assert.Equal(writeShipped ? plan.ToRun(level).ToText() : before, File.ReadAllText(path));
+        }
+        finally
+        {
+            // The test's own copy of the content, beside the test assembly, never the source tree's.
+            File.WriteAllText(path, before);
+        }
+    }
+}

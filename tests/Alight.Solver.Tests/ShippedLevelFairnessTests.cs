@@ -6,6 +6,7 @@ namespace Alight.Solver.Tests;
 /// <summary>
 /// Every shipped level is fair to a person (see <see cref="Fairness"/>), checked on its shipped run.
 /// </summary>
+[Collection(ShippedRuns.NAME)]
 public class ShippedLevelFairnessTests
 {
     /// <summary>
@@ -15,21 +16,13 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [2] = "timing windows too narrow",
         [4] = "timing windows too narrow",
-        [5] = "timing windows too narrow, a blind leap",
-        [7] = "timing windows too narrow",
-        [9] = "timing windows too narrow, won by holding right for 30 s",
         [10] = "timing windows too narrow",
-        [11] = "timing windows too narrow",
         [12] = "timing windows too narrow",
         [13] = "timing windows too narrow",
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
-        [16] = "timing windows too narrow",
-        [17] = "timing windows too narrow",
         [18] = "timing windows too narrow",
-        [19] = "timing windows too narrow",
         [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",

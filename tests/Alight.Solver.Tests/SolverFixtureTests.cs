@@ -28,52 +28,40 @@ public class SolverFixtureTests
         RunReport report = new RunReplay(RunFile.Parse(run.ToText(), out _)!, data, level.NewScenes()).Play();
         Directory.Delete(data, true);
         Assert.True(report.won, report.ToJson());
+        Assert.Equal(0, report.deaths);
         Assert.Equal(run.lastStep, report.steps);
         Assert.True(NeedsWhatItSays(fixture, plan), plan.ToString());
     }
 
+    /// <summary>
+    /// Searching on through several wins, so that plays follow winning plays on the same threads:
+    /// nothing a play leaves behind (a saved win, a shared object) may change the next.
+    /// </summary>
     [Fact]
-    public void A_search_finds_the_same_run_on_one_core_as_on_many()
+    public void A_search_finds_the_same_runs_on_one_core_as_on_many()
     {
         LevelSource level = Fixture.Level("step-back");
         string Solve(int cores)
         {
             using var workers = new Workers(level, cores);
-            return new Explorer(workers, Search()).Run().plan!.ToString();
+            return string.Join("\n", new Explorer(workers, Search() with { wins = 3 }).Run().wins);
         }
         Assert.Equal(Solve(1), Solve(4));
     }
 
-    /// <summary>The winning run does the fixture's move: goes left, stands still for the delayed kick, climbs with presses.</summary>
+    /// <summary>
+    /// The winning run does the fixture's move: goes left; stays with the delayed dash until its
+    /// kick (2.8 s, 85 steps) carries the board up; climbs with presses.
+    /// </summary>
     private static bool NeedsWhatItSays(string fixture, InputPlan plan) => fixture switch
     {
         "step-back" => plan.sticks.Any(static s => s.x < 0f),
-        "wait" => LongestStill(plan) >= 60,
+        "wait" => plan.length > DELAYED_KICK_STEPS,
         "wall-climb" => plan.presses.Count >= 2,
         _ => false,
     };
 
-    /// <summary>The longest stretch of steps with the stick at rest and no press under way.</summary>
-    private static int LongestStill(InputPlan plan)
-    {
-        int longest = 0, from = 0;
-        for (int step = 0; step <= plan.length; step++)
-        {
-            bool still = step < plan.length && StickAt(plan, step) == 0f && !plan.presses.Any(p => p.step <= step && step < p.release);
-            if (still) continue;
-            longest = Math.Max(longest, step - from);
-            from = step + 1;
-        }
-        return longest;
-    }
-
-    private static float StickAt(InputPlan plan, int step)
-    {
-        float x = 0f;
-        foreach (StickChange s in plan.sticks)
-            if (s.step <= step) x = s.x;
-        return x;
-    }
+    private const int DELAYED_KICK_STEPS = 85;
 
     private static SearchOptions Search() => new() { stepBudget = BUDGET, timeLimit = null };
 

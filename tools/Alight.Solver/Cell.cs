@@ -1,6 +1,6 @@
 namespace Alight.Solver;
 
-/// <summary>A place the search has reached, with the shortest plan found that reaches it.</summary>
+/// <summary>A place the search has reached, with the simplest plan found that reaches it.</summary>
 public sealed class Cell
 {
     public Cell(InputPlan plan, Probe probe)

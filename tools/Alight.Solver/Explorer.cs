@@ -11,7 +11,7 @@ public sealed record SearchResult(bool won, InputPlan? plan, long stepsPlayed, i
 
 /// <summary>
 /// Finds a winning plan by exploring from the places already reached. It keeps, for every place
-/// (<see cref="CellKey"/>), the shortest plan that reaches it. Each round it picks places, favouring
+/// (<see cref="CellKey"/>), the simplest plan that reaches it (fewest inputs, then quickest). Each round it picks places, favouring
 /// those with the most letters touched, near the letters still to touch and seldom tried, replays
 /// each one's plan and tries a random way on; every place the play passes becomes a new start.
 /// Going back to an earlier place is how it backs out of a dead end: nothing is ever thrown away.
@@ -45,15 +45,16 @@ public sealed class Explorer
         int round = 0;
         var wins = new List<InputPlan>();
         long firstWinAt = -1;
-        while (!Enough(wins.Count, played(), firstWinAt) && played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
+        // A level that kills the board wherever it starts leaves no place to set out from.
+        while (m_Order.Count > 0 && !Enough(wins.Count, played(), firstWinAt) && played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
         {
             Cell[] picks = Pick(round);
             InputPlan[] plans = new InputPlan[picks.Length];
             for (int i = 0; i < picks.Length; i++)
             {
                 picks[i].chosen++;
-                var random = new Random(HashCode.Combine(m_Options.seed, round, i));
-                plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength);
+                var random = new Random(Mix(m_Options.seed, round, i));
+                plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength, busy: i % 2 == 1);
             }
             PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) => sim.Play(plans[i], m_Options.sampleEvery, picks[i].plan.length));
             for (int i = 0; i < traces.Length; i++)
@@ -77,14 +78,17 @@ public sealed class Explorer
         return played > firstWinAt * 3 / 2 + m_Options.batch * 100L;
     }
 
-    /// <summary>The first places: wherever standing still for a moment leaves the board.</summary>
+    /// <summary>
+    /// The first places: where a moment of standing still, or of holding either way from the very
+    /// first step, leaves the board. A stick held from the first step is no input to time at all.
+    /// </summary>
     private void Seed()
     {
-        InputPlan still = InputPlan.Empty.Then(m_Options.sampleEvery * 4, 0f);
-        PlayTrace trace = m_Workers.local.Play(still, m_Options.sampleEvery);
-        m_Letters = trace.letters;
-        if (trace.probes.Count == 0) throw new InvalidOperationException("the level never started");
-        Absorb(still, trace);
+        InputPlan[] seeds = Array.ConvertAll(new[] { 0f, 1f, -1f }, x => InputPlan.Empty.Then(m_Options.sampleEvery * 4, x));
+        PlayTrace[] traces = m_Workers.Map(seeds.Length, (sim, i) => sim.Play(seeds[i], m_Options.sampleEvery));
+        m_Letters = traces[0].letters;
+        if (traces[0].probes.Count == 0) throw new InvalidOperationException("the level never started");
+        for (int i = 0; i < seeds.Length; i++) Absorb(seeds[i], traces[i]);
     }
 
     /// <summary>Keeps the places a play passed; the winning plan when it won.</summary>
@@ -99,9 +103,10 @@ public sealed class Explorer
             if (m_Cells.TryGetValue(key, out Cell? cell))
             {
                 cell.seen++;
-                if (p.step < cell.probe.step)
+                InputPlan cut = plan.Truncate(p.step);
+                if (Simpler(cut, p, cell))
                 {
-                    cell.plan = plan.Truncate(p.step);
+                    cell.plan = cut;
                     cell.probe = p;
                 }
                 continue;
@@ -114,6 +119,28 @@ public sealed class Explorer
         return null;
     }
 
+    /// <summary>
+    /// One random seed from three numbers, the same in every process (HashCode is salted per
+    /// process, which would make a search with the same seed differ from run to run).
+    /// </summary>
+    private static int Mix(int a, int b, int c)
+    {
+        ulong z = (ulong)(uint)a * 0x9E3779B97F4A7C15UL ^ (ulong)(uint)b * 0xBF58476D1CE4E5B9UL ^ (ulong)(uint)c * 0x94D049BB133111EBUL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31));
+    }
+
+    /// <summary>
+    /// A plan with fewer inputs is the better way to a place: every input is one more thing a
+    /// person must time, and one more the rest of the run hangs on. Among equals, the quicker.
+    /// </summary>
+    private static bool Simpler(InputPlan plan, Probe probe, Cell cell)
+    {
+        int inputs = plan.inputCount, theirs = cell.plan.inputCount;
+        return inputs != theirs ? inputs < theirs : probe.step < cell.probe.step;
+    }
+
     /// <summary>Places to set out from this round, drawn by weight; ties go to the older place, so a round is the same every time.</summary>
     private Cell[] Pick(int round)
     {
@@ -124,7 +151,7 @@ public sealed class Explorer
             total += Weight(m_Order[i]);
             upTo[i] = total;
         }
-        var random = new Random(HashCode.Combine(m_Options.seed, round, -1));
+        var random = new Random(Mix(m_Options.seed, round, -1));
         var picks = new Cell[m_Options.batch];
         for (int k = 0; k < picks.Length; k++)
         {
@@ -137,7 +164,7 @@ public sealed class Explorer
 
     /// <summary>
     /// Much more for each letter touched, more near the letters still to touch, less for every time
-    /// the place was tried or passed through, a little less for a long plan.
+    /// the place was tried or passed through, less for every input its plan needs.
     /// </summary>
     private double Weight(Cell cell)
     {
@@ -146,6 +173,7 @@ public sealed class Explorer
         double near = 1.0 + 2.0 * Math.Exp(-p.nearestUntouched / 12.0);
         double fresh = 1.0 / Math.Sqrt(1.0 + cell.chosen) + 0.3 / Math.Sqrt(1.0 + cell.seen);
         double waiting = p.pending > 0 ? 1.5 : 1.0;
-        return progress * near * fresh * waiting;
+        double simple = Math.Exp(-0.15 * cell.plan.inputCount);
+        return progress * near * fresh * waiting * simple;
     }
 }

@@ -15,12 +15,17 @@ if (options is null)
     return problem.Length > 0 ? 2 : 0;
 }
 string? content = SourceTree.FindContent();
-if (content is null)
+if (content is not null) Content.root = content;
+else if (options.writeShipped || options.table)
 {
-    Console.Error.WriteLine("cannot find src/Alight.Game/Content above the current folder");
+    Console.Error.WriteLine("cannot find src/Alight.Game/Content above the current folder: run this inside the repository");
     return 2;
 }
-Content.root = content;
+else if (!Directory.Exists(Content.root))
+{
+    Console.Error.WriteLine("cannot find the game's content: run this inside the repository");
+    return 2;
+}
 
 if (options.table) return DocsTable.Write(options, Console.WriteLine);
 if (options.allLevels) return Commands.SolveAll(options);
@@ -45,6 +50,7 @@ else
     level = LevelSource.Shipped(options.level!.Value);
 }
 
+if (options.fair) return Commands.Fair(options, level);
 if (options.windows || (options.widen && options.runFile is not null) || (options.widen && options.outFile is null && !options.writeShipped))
     return Commands.Existing(options, level);
 return Commands.Solve(options, level);

@@ -36,21 +36,19 @@ public static class RunPolish
     {
         InputWindow[] windows = TimingWindows.Measure(workers, plan, scan);
         double score = Score(windows);
-        for (int round = 0; round < rounds; round++)
+        for (int round = 0; round < rounds && Narrowest(windows) < 2 * scan + 1; round++)
         {
             List<InputPlan> candidates = Candidates(plan, windows);
-            (InputPlan plan, InputWindow[]? windows)[] tried = workers.Map<(InputPlan, InputWindow[]?)>(candidates.Count, (sim, i) =>
-            {
-                InputPlan c = candidates[i];
-                if (!TimingWindows.Wins(sim, c)) return (c, null);
-                return (c, TimingWindows.MeasureOn(sim, c, scan));
-            });
+            int floor = Narrowest(windows);
+            int[] order = windows.OrderBy(static w => w.size).Select(static w => w.index).ToArray();
+            InputWindow[]?[] measured = workers.Map(candidates.Count, (sim, i) =>
+                TimingWindows.Wins(sim, candidates[i]) ? TimingWindows.MeasureOn(sim, candidates[i], scan, floor, order) : null);
             int best = -1;
             double bestScore = score;
-            for (int i = 0; i < tried.Length; i++)
+            for (int i = 0; i < measured.Length; i++)
             {
-                if (tried[i].windows is null) continue;
-                double s = Score(tried[i].windows!);
+                if (measured[i] is null) continue;
+                double s = Score(measured[i]!);
                 if (s > bestScore)
                 {
                     bestScore = s;
@@ -58,10 +56,10 @@ public static class RunPolish
                 }
             }
             if (best < 0) break;
-            plan = tried[best].plan;
-            windows = tried[best].windows!;
+            plan = candidates[best];
+            windows = measured[best]!;
             score = bestScore;
-            log?.Invoke($"round {round}: narrowest window now {Narrowest(windows)} steps");
+            log?.Invoke($"widening, round {round}: narrowest window now {Narrowest(windows)} steps");
         }
         return EndAtWin(workers.local, plan);
     }
@@ -108,6 +106,8 @@ public static class RunPolish
             else
             {
                 StickChange stick = plan.sticks[i];
+                // The first move of the stick, made from the very start, is no input to time at all.
+                if (i == 0 && stick.step > 0) candidates.Add(plan.Shift(i, -stick.step));
                 foreach (float x in STICKS)
                     if (x != stick.x) candidates.Add(plan.WithStick(i, stick with { x = x }));
             }

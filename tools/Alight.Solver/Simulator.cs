@@ -35,6 +35,7 @@ public sealed class Simulator
     public PlayTrace Play(InputPlan plan, int sampleEvery, int probeFrom = 0)
     {
         GameScenes scenes = m_Level.NewScenes();
+        FreshData();
         var replay = new RunReplay(plan.ToRun(m_Level.scene), m_DataPath, scenes);
         replay.Start();
         IReadOnlyList<PlatformBehavior> letters = scenes.lastBuilt!.letters;
@@ -70,11 +71,15 @@ public sealed class Simulator
         return trace;
     }
 
-    /// <summary>Replays a run exactly as the game's <c>--replay --headless</c> does and reports how it ended.</summary>
-    public RunReport Replay(RunFile run)
+    /// <summary>
+    /// Replays a run exactly as the game's <c>--replay --headless</c> does and reports how it ended;
+    /// with <paramref name="stopAtDeath"/>, it stops at the first death, as the shipped-run test does.
+    /// </summary>
+    public RunReport Replay(RunFile run, bool stopAtDeath = false)
     {
+        FreshData();
         var replay = new RunReplay(run, m_DataPath, m_Level.NewScenes());
-        RunReport report = replay.Play();
+        RunReport report = replay.Play(stopAtDeath: stopAtDeath);
         stepsRun += replay.step;
         return report;
     }
@@ -86,6 +91,7 @@ public sealed class Simulator
     public RunReport Follow(RunFile run, Action<LevelView> look)
     {
         GameScenes scenes = m_Level.NewScenes();
+        FreshData();
         var replay = new RunReplay(run, m_DataPath, scenes);
         replay.Start();
         var view = new LevelView(scenes.lastBuilt!);
@@ -109,9 +115,19 @@ public sealed class Simulator
     public T Inspect<T>(Func<LevelView, T> look)
     {
         GameScenes scenes = m_Level.NewScenes();
+        FreshData();
         var replay = new RunReplay(new RunFile(m_Level.scene, Array.Empty<RunChange>()), m_DataPath, scenes);
         replay.Start();
         return look(new LevelView(scenes.lastBuilt!));
+    }
+
+    /// <summary>
+    /// Every play starts from an empty data folder, as a new game on a new machine does: a win
+    /// saves progress there, and a play must not depend on what this thread played before.
+    /// </summary>
+    private void FreshData()
+    {
+        foreach (string file in Directory.EnumerateFiles(m_DataPath)) File.Delete(file);
     }
 
     private static Probe Look(int step, IReadOnlyList<PlatformBehavior> letters, Collider2D[][] bars, Rigidbody2D? body, TouchWatch watch)

@@ -12,6 +12,7 @@ public sealed class SolverArgs
     public bool writeShipped;
     public string? runFile;
     public bool windows;
+    public bool fair;
     public bool widen;
     public bool table;
     public double? seconds;
@@ -28,8 +29,9 @@ public sealed class SolverArgs
           Alight.Solver --all                         try every shipped level from scratch and report (writes nothing)
           Alight.Solver (LEVEL.json | --level N) --windows [--run RUN.run]
                                                       the timing window of each input of a run (default: the shipped run)
-          Alight.Solver (LEVEL.json | --level N) --widen [--run RUN.run] --out RUN.run
-                                                      move a run's inputs to the middle of their windows
+          Alight.Solver --level N --fair [--run RUN.run] what the fairness test would say of a shipped level and its run
+          Alight.Solver (LEVEL.json | --level N) --widen --run RUN.run [--out RUN.run]
+                                                      reshape a run's inputs to widen their windows (no --run: the shipped run)
           Alight.Solver --table [--docs DIR]          write the level table into docs/levels.md and draw docs/difficulty.png
         options:
           --time SECONDS     wall-clock budget of a search (default 600)
@@ -37,7 +39,7 @@ public sealed class SolverArgs
           --cores N          threads to play on (default: every core)
           --seed N           a different seed, a different search
           --scan N           steps each side a window is measured to (default 12)
-          --widen            with a search: widen the run it found before saving it
+          --widen            with a search (--out or --write-shipped, no --run): collect several wins, widen each, keep the widest
         exit status: 0 done (a search found a win), 1 no win found or a run that does not win, 2 a bad command line
         """;
 
@@ -58,6 +60,7 @@ public sealed class SolverArgs
                     case "--write-shipped": a.writeShipped = true; break;
                     case "--run": a.runFile = args[++i]; break;
                     case "--windows": a.windows = true; break;
+                    case "--fair": a.fair = true; break;
                     case "--widen": a.widen = true; break;
                     case "--table": a.table = true; break;
                     case "--docs": a.docs = args[++i]; break;
@@ -87,6 +90,11 @@ public sealed class SolverArgs
         if (modes != 1 || (a.levelFile is not null && a.level is not null))
         {
             error = "give one level file, --level N, --all or --table";
+            return null;
+        }
+        if (a.fair && a.level is null)
+        {
+            error = "--fair needs --level N (the checks depend on where the level sits in the game)";
             return null;
         }
         if (a.writeShipped && a.level is null)

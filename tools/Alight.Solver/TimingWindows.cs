@@ -1,3 +1,5 @@
+using Alight.Game.Runs;
+
 namespace Alight.Solver;
 
 /// <summary>Measures the timing window of every input of a winning plan, each shifted replay played the way the game replays a run.</summary>
@@ -16,12 +18,24 @@ public static class TimingWindows
         return windows;
     }
 
-    /// <summary>The same windows measured on one simulator, for a caller that is itself one of many parallel jobs.</summary>
-    public static InputWindow[] MeasureOn(Simulator sim, InputPlan plan, int scan)
+    /// <summary>
+    /// The same windows measured on one simulator, for a caller that is itself one of many parallel
+    /// jobs; null as soon as one window is found narrower than <paramref name="floor"/>. Inputs are
+    /// measured in the order given, so the likeliest to fail go first.
+    /// </summary>
+    public static InputWindow[]? MeasureOn(Simulator sim, InputPlan plan, int scan, int floor, IEnumerable<int> order)
     {
         var windows = new InputWindow[plan.inputCount];
-        for (int i = 0; i < windows.Length; i++)
-            windows[i] = new InputWindow(i, plan.IsPress(i), plan.StepOf(i), Reach(sim, plan, i, -1, scan), Reach(sim, plan, i, 1, scan), scan);
+        var done = new bool[windows.Length];
+        foreach (int i in order.Where(i => i < windows.Length).Concat(Enumerable.Range(0, windows.Length)))
+        {
+            if (done[i]) continue;
+            done[i] = true;
+            int early = Reach(sim, plan, i, -1, scan);
+            int late = Reach(sim, plan, i, 1, scan);
+            windows[i] = new InputWindow(i, plan.IsPress(i), plan.StepOf(i), early, late, scan);
+            if (windows[i].size < floor) return null;
+        }
         return windows;
     }
 
@@ -38,5 +52,13 @@ public static class TimingWindows
         return scan;
     }
 
-    public static bool Wins(Simulator sim, InputPlan plan) => sim.Replay(plan.ToRun(sim.level.scene)).won;
+    /// <summary>
+    /// The plan wins as the game replays it, without the board ever falling out: a win that comes
+    /// after a respawn, the rest of the run played from the start again, is luck, not a way through.
+    /// </summary>
+    public static bool Wins(Simulator sim, InputPlan plan)
+    {
+        RunReport report = sim.Replay(plan.ToRun(sim.level.scene), stopAtDeath: true);
+        return report.won && report.deaths == 0;
+    }
 }

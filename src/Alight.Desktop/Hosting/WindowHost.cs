@@ -20,15 +20,13 @@ internal static class WindowHost
 
     public static int Run(Options options, SceneChoice scenes, string dataPath)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.FindProblem() is string noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
+            Console.Error.WriteLine(noDisplay);
             return ExitCodes.FATAL;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
-        if (!Raylib.IsWindowReady())
+        if (!Open(options, multisample: DirectRendering.Available()))
         {
             Console.Error.WriteLine("Alight could not open its window (see the messages above).");
             return ExitCodes.FATAL;
@@ -43,12 +41,24 @@ internal static class WindowHost
         }
     }
 
+    private static bool Open(Options options, bool multisample)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
+        DisplayCheck.Release();
+        return Raylib.IsWindowReady();
+    }
+
     private static int Loop(Options options, SceneChoice scenes, string dataPath)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync paces the loop on a real display; under a virtual one it does nothing, so cap it too.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : FALLBACK_FPS);
+        Raylib.SetTargetFPS(options.uncapped ? 0 : refresh > 0 ? refresh : FALLBACK_FPS);
+        FrameStats? stats = options.frameStats ? new FrameStats() : null;
 
         var runtime = new Runtime(scenes.library)
         {
@@ -56,6 +66,7 @@ internal static class WindowHost
             platform = new DesktopPlatform(dataPath),
             window = new RaylibWindow(),
         };
+        Alight.Game.GameOptions.developmentRun = options.development;
         using var renderer = new RaylibRenderer();
         using var audio = new RaylibAudioBackend();
         runtime.audioBackend = audio;
@@ -90,8 +101,10 @@ internal static class WindowHost
             Raylib.EndDrawing();
 
             overlay.Record(runtime, now - last, updated - now, drawn - updated);
+            stats?.Add(clock.Elapsed.TotalSeconds - now, renderer.lastFrameFlushes);
             last = now;
         }
+        if (stats is not null) Console.WriteLine(stats.ToJson());
         bool recorded = session.End();
         return saved && recorded ? ExitCodes.OK : ExitCodes.FATAL;
     }

@@ -12,14 +12,17 @@ internal sealed class RaylibRenderer : IDisposable
 {
     private readonly ShapeTextures m_Shapes = new();
     private readonly TextureCache m_Textures = new();
-    private readonly ShaderLibrary m_Shaders = new();
+    private readonly ShaderLibrary m_Shaders;
     private readonly FontSet m_Fonts = new();
     private readonly SpriteDrawer m_Sprites;
     private readonly ParticleDrawer m_Particles;
+    private readonly DrawState m_State = new();
 
-    public RaylibRenderer()
+    /// <param name="batching">False draws every shaded sprite in its own pass (the picture batching is checked against).</param>
+    public RaylibRenderer(bool batching = true)
     {
-        m_Sprites = new SpriteDrawer(m_Shapes, m_Textures, m_Shaders);
+        m_Shaders = new ShaderLibrary(batching);
+        m_Sprites = new SpriteDrawer(m_Shapes, m_Textures, m_Shaders, m_State);
         m_Particles = new ParticleDrawer(m_Sprites);
         text = new TextDrawer(m_Fonts);
         // Flipped sprites (negative scale) reverse their corners' winding; a 2-D game has no back faces.
@@ -27,6 +30,9 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     public TextDrawer text { get; }
+
+    /// <summary>Batch flushes of the last frame drawn (the frame's own end included).</summary>
+    public int lastFrameFlushes { get; private set; }
 
     /// <summary>Draws the whole list into a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(DrawList list, int width, int height, float time)
@@ -37,16 +43,22 @@ internal sealed class RaylibRenderer : IDisposable
         if (view.valid) DrawWorld(list, view, width, height);
         ReadOnlySpan<DrawItem> screen = list.screen;
         for (int i = 0; i < screen.Length; i++) DrawScreenItem(screen[i], height);
-        Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+        m_Sprites.EndBatch();
+        m_State.Blend(Raylib_cs.BlendMode.Alpha);
+        // The frame's end draws what is left in the batch.
+        m_State.CountFlush();
+        lastFrameFlushes = m_State.TakeFlushes();
     }
 
     private void DrawWorld(DrawList list, in CameraView view, int width, int height)
     {
         float zoom = ViewMapping.Zoom(view, height);
         Raylib.BeginMode2D(ViewMapping.ToCamera(view, width, height));
+        m_State.CountFlush();
         ReadOnlySpan<DrawItem> world = list.world;
         for (int i = 0; i < world.Length; i++) DrawWorldItem(world[i], zoom);
-        Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+        m_Sprites.EndBatch();
+        m_State.Blend(Raylib_cs.BlendMode.Alpha);
         ReadOnlySpan<DrawItem> debug = list.debug;
         float thickness = 1.5f / zoom;
         for (int i = 0; i < debug.Length; i++)
@@ -55,6 +67,7 @@ internal sealed class RaylibRenderer : IDisposable
             Raylib.DrawLineEx(new Vector2(d.position.X, -d.position.Y), new Vector2(d.extra.X, -d.extra.Y), thickness, ColorBytes.From(d.color));
         }
         Raylib.EndMode2D();
+        m_State.CountFlush();
     }
 
     private void DrawWorldItem(in DrawItem item, float zoom)
@@ -69,7 +82,9 @@ internal sealed class RaylibRenderer : IDisposable
                 break;
             case DrawKind.Text when item.text is not null:
                 var parts = new MatrixParts(item.matrix);
-                Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+                m_Sprites.EndBatch();
+                m_State.Blend(Raylib_cs.BlendMode.Alpha);
+                m_State.Queue();
                 text.Draw(item.text, item.bold, new Vector2(parts.position.X, -parts.position.Y), item.textSize * parts.scale.Y,
                     -parts.rotation, item.anchor, ColorBytes.From(item.color));
                 break;
@@ -84,7 +99,9 @@ internal sealed class RaylibRenderer : IDisposable
                 m_Sprites.DrawScreen(item, height);
                 break;
             case DrawKind.Text when item.text is not null:
-                Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+                m_Sprites.EndBatch();
+                m_State.Blend(Raylib_cs.BlendMode.Alpha);
+                m_State.Queue();
                 text.Draw(item.text, item.bold, ScreenAnchorPoint(item, height), item.textSize, 0f, item.anchor, ColorBytes.From(item.color));
                 break;
         }

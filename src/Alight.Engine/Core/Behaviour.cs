@@ -56,5 +56,11 @@ internal enum HookMask
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
-    Contacts = 8,
+    CollisionEnter = 8,
+    CollisionStay = 16,
+    CollisionExit = 32,
+    TriggerEnter = 64,
+    TriggerStay = 128,
+    TriggerExit = 256,
+    Contacts = CollisionEnter | CollisionStay | CollisionExit | TriggerEnter | TriggerStay | TriggerExit,
 }

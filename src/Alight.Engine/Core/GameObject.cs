@@ -4,6 +4,12 @@ namespace Alight.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> m_Components = new();
+    /// <summary>
+    /// The contact hooks any behaviour ever added here implements: a pair whose objects want none of
+    /// a phase is passed over without walking their components. It only grows, which is safe, since
+    /// each behaviour's own mask is checked again before its hook is called.
+    /// </summary>
+    internal HookMask m_ContactHooks;
     internal bool m_ActiveSelf = true;
     internal bool m_Persistent;
     internal bool m_DestroyRequested;

@@ -8,14 +8,20 @@ namespace Alight.Engine;
 /// </summary>
 public sealed partial class Runtime
 {
+    // Current per thread, and only per thread: a thread that never made a runtime current sees
+    // none, rather than whichever runtime another thread made last.
     [ThreadStatic] private static Runtime? t_Current;
-    private static Runtime? s_Last;
 
     /// <summary>Largest real step a frame may take, so a stall never floods the physics.</summary>
     public const double MAX_FRAME_STEP = 0.25;
 
     private readonly List<GameObject> m_Objects = new();
     private readonly List<Behaviour> m_Behaviours = new();
+    // The behaviours that implement each step hook, in creation order like the list of all: most
+    // behaviours (a letter's parts, UI) implement none, and a step should not have to pass them by.
+    private readonly List<Behaviour> m_FixedUpdaters = new();
+    private readonly List<Behaviour> m_Updaters = new();
+    private readonly List<Behaviour> m_LateUpdaters = new();
     private readonly List<Behaviour> m_PendingAwake = new();
     private readonly List<Behaviour> m_StartQueue = new();
     private readonly List<(EngineObject obj, double at)> m_DelayedDestroys = new();
@@ -42,14 +48,13 @@ public sealed partial class Runtime
     public Rendering.RenderSystem rendering { get; }
 
     /// <summary>The runtime the static facades read. Tests and hosts make theirs current.</summary>
-    public static Runtime Current => t_Current ?? s_Last ?? throw new InvalidOperationException("No runtime is running.");
+    public static Runtime Current => t_Current ?? throw new InvalidOperationException("No runtime is running on this thread.");
 
-    public static bool HasCurrent => (t_Current ?? s_Last) is not null;
+    public static bool HasCurrent => t_Current is not null;
 
     public void MakeCurrent()
     {
         t_Current = this;
-        s_Last = this;
     }
 
     public ISceneLibrary? sceneLibrary { get; set; }
@@ -66,6 +71,8 @@ public sealed partial class Runtime
     public bool quitRequested { get; private set; }
     public long frameCount { get; private set; }
     public long fixedStepCount { get; private set; }
+    /// <summary>What the physics steps have cost so far.</summary>
+    public StepCounters stepCounters { get; } = new();
 
     public IReadOnlyList<GameObject> objects => m_Objects;
 
@@ -117,7 +124,11 @@ public sealed partial class Runtime
         c.m_Order = m_NextComponentOrder++;
         if (c is not Behaviour b) return;
         b.m_Hooks = HookCache.For(b.GetType());
+        b.gameObject.m_ContactHooks |= b.m_Hooks & HookMask.Contacts;
         m_Behaviours.Add(b);
+        if ((b.m_Hooks & HookMask.FixedUpdate) != 0) m_FixedUpdaters.Add(b);
+        if ((b.m_Hooks & HookMask.Update) != 0) m_Updaters.Add(b);
+        if ((b.m_Hooks & HookMask.LateUpdate) != 0) m_LateUpdaters.Add(b);
         b.m_PendingAwake = true;
         m_PendingAwake.Add(b);
     }
@@ -264,6 +275,8 @@ public sealed partial class Runtime
             while (m_FixedTimeD + step <= m_TimeD + 1e-9 && !isSceneLoadPending)
             {
                 m_FixedTimeD += step;
+                long startTicks = CostClock.Now();
+                long startBytes = GC.GetAllocatedBytesForCurrentThread();
                 m_InFixedStep = true;
                 FlushPendingAwake();
                 RunStarts();
@@ -274,6 +287,9 @@ public sealed partial class Runtime
                 m_InFixedStep = false;
                 fixedStepCount++;
                 RunSystems(FramePhase.PhysicsStepped);
+                stepCounters.simulationBytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
+                stepCounters.simulationTicks += CostClock.Now() - startTicks;
+                stepCounters.steps++;
             }
         }
         float alpha = m_FixedDeltaTime > 0f ? (float)((m_TimeD - m_FixedTimeD) / m_FixedDeltaTime) : 1f;
@@ -283,11 +299,18 @@ public sealed partial class Runtime
     /// <summary>Runs one hook on every live behaviour that overrides it, in creation order.</summary>
     private void RunHook(HookMask hook)
     {
-        int count = m_Behaviours.Count;
+        List<Behaviour> list = hook switch
+        {
+            HookMask.FixedUpdate => m_FixedUpdaters,
+            HookMask.Update => m_Updaters,
+            _ => m_LateUpdaters,
+        };
+        // Behaviours made by a hook wait for the next pass, as they always have.
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = m_Behaviours[i];
-            if (!b.m_Live || (b.m_Hooks & hook) == 0) continue;
+            Behaviour b = list[i];
+            if (!b.m_Live) continue;
             switch (hook)
             {
                 case HookMask.FixedUpdate: b.FixedUpdate(); break;
@@ -387,6 +410,9 @@ public sealed partial class Runtime
         m_ObjectsDirty = false;
         m_Objects.RemoveAll(static o => o.m_Destroyed);
         m_Behaviours.RemoveAll(static b => b.m_Destroyed);
+        m_FixedUpdaters.RemoveAll(static b => b.m_Destroyed);
+        m_Updaters.RemoveAll(static b => b.m_Destroyed);
+        m_LateUpdaters.RemoveAll(static b => b.m_Destroyed);
         m_PendingAwake.RemoveAll(static b => b.m_Destroyed);
     }
 
@@ -452,14 +478,27 @@ internal static class HookCache
             if (Overrides(type, nameof(Behaviour.FixedUpdate))) mask |= HookMask.FixedUpdate;
             if (Overrides(type, nameof(Behaviour.Update))) mask |= HookMask.Update;
             if (Overrides(type, nameof(Behaviour.LateUpdate))) mask |= HookMask.LateUpdate;
+            if (Overrides(type, nameof(Behaviour.OnCollisionEnter2D))) mask |= HookMask.CollisionEnter;
+            if (Overrides(type, nameof(Behaviour.OnCollisionStay2D))) mask |= HookMask.CollisionStay;
+            if (Overrides(type, nameof(Behaviour.OnCollisionExit2D))) mask |= HookMask.CollisionExit;
+            if (Overrides(type, nameof(Behaviour.OnTriggerEnter2D))) mask |= HookMask.TriggerEnter;
+            if (Overrides(type, nameof(Behaviour.OnTriggerStay2D))) mask |= HookMask.TriggerStay;
+            if (Overrides(type, nameof(Behaviour.OnTriggerExit2D))) mask |= HookMask.TriggerExit;
             s_Cache[type] = mask;
             return mask;
         }
     }
 
+    private const System.Reflection.BindingFlags HOOK_FLAGS =
+        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+
     private static bool Overrides(Type type, string method)
     {
-        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        System.Reflection.MethodInfo declared = typeof(Behaviour).GetMethod(method, HOOK_FLAGS)!;
+        System.Reflection.ParameterInfo[] parameters = declared.GetParameters();
+        var types = new Type[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++) types[i] = parameters[i].ParameterType;
+        var m = type.GetMethod(method, HOOK_FLAGS, types);
         return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
     }
 }

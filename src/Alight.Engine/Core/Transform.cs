@@ -24,6 +24,13 @@ public sealed class Transform
     /// <summary>Rises whenever this transform's world pose may have changed (own or an ancestor's edit).</summary>
     internal int m_Version;
 
+    /// <summary>
+    /// The physics parts on this object (colliders, its body) while they are in a simulation: a change
+    /// here tells them, so a step checks only what moved instead of every collider and body it has.
+    /// </summary>
+    internal List<Physics.Collider2D>? m_WatchingColliders;
+    internal Physics.Rigidbody2D? m_WatchingBody;
+
     /// <summary>Set on every change; engine systems may clear it after reacting.</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -234,6 +241,7 @@ public sealed class Transform
         hasChanged = true;
         m_Version++;
         m_Dirty = true;
+        if (m_WatchingColliders is not null || m_WatchingBody is not null) Physics.PhysicsWorld.OnTransformChanged(this);
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirty();
     }
 

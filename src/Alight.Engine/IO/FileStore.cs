@@ -1,26 +1,96 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Alight.Engine.IO;
 
-/// <summary>Whole-file reads and atomic whole-file replaces.</summary>
+/// <summary>How a bounded read of a file ended.</summary>
+public enum ReadOutcome
+{
+    /// <summary>The file was read whole.</summary>
+    Read,
+    /// <summary>There is nothing at the path.</summary>
+    Missing,
+    /// <summary>Something is there, but not a regular file small enough to read (a folder, a pipe, a device, a huge file, no permission).</summary>
+    Unreadable,
+}
+
+/// <summary>Bounded whole-file reads and atomic whole-file replaces.</summary>
 public static class FileStore
 {
+    /// <summary>Largest file a small-file read takes: a save or a level is a few kilobytes.</summary>
+    public const int DEFAULT_MAX_BYTES = 4 * 1024 * 1024;
+
     public static bool Exists(string path) => File.Exists(path);
 
     /// <summary>Reads a whole text file; null when it is missing or cannot be read.</summary>
-    public static string? TryReadAllText(string path)
+    public static string? TryReadAllText(string path) =>
+        TryReadRegular(path, DEFAULT_MAX_BYTES, out string? text, out _) == ReadOutcome.Read ? text : null;
+
+    /// <summary>
+    /// Reads a whole UTF-8 text file, but only a regular file (directly or through a link) of at most
+    /// <paramref name="maxBytes"/>: a named pipe would hang the read until someone writes to it, and a
+    /// device such as /dev/zero never ends. <paramref name="problem"/> says what was wrong.
+    /// </summary>
+    public static ReadOutcome TryReadRegular(string path, int maxBytes, out string? text, out string problem)
     {
+        text = null;
+        problem = "";
+        switch (FileKinds.Of(path, followLink: true))
+        {
+            case FileKind.Missing:
+                return ReadOutcome.Missing;
+            case FileKind.Regular:
+            case FileKind.Unknown:
+                break;
+            default:
+                problem = "not a regular file";
+                return ReadOutcome.Unreadable;
+        }
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
+            byte[] bytes = ReadAtMost(fs, maxBytes, out bool tooLarge);
+            if (tooLarge)
+            {
+                problem = $"larger than {maxBytes} bytes";
+                return ReadOutcome.Unreadable;
+            }
+            text = new UTF8Encoding(false, false).GetString(bytes);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+            return ReadOutcome.Read;
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        catch (FileNotFoundException) { return ReadOutcome.Missing; }
+        catch (DirectoryNotFoundException) { return ReadOutcome.Missing; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = e.Message;
+            return ReadOutcome.Unreadable;
+        }
+    }
+
+    /// <summary>Reads up to one byte past the bound, so a file exactly at the bound still reads and anything larger is told.</summary>
+    private static byte[] ReadAtMost(Stream stream, int maxBytes, out bool tooLarge)
+    {
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        long limit = (long)maxBytes + 1;
+        while (buffer.Length < limit)
+        {
+            int wanted = (int)Math.Min(chunk.Length, limit - buffer.Length);
+            int n = stream.Read(chunk, 0, wanted);
+            if (n <= 0) break;
+            buffer.Write(chunk, 0, n);
+        }
+        tooLarge = buffer.Length > maxBytes;
+        return tooLarge ? Array.Empty<byte>() : buffer.ToArray();
     }
 
     /// <summary>
-    /// Replaces a file whole: writes a temporary file beside it, flushes it to disk, then renames it
-    /// over the old one, so a crash leaves the old file or the new one and never half of one.
+    /// Replaces a file whole: writes a fresh temporary file beside it (created exclusively under an
+    /// unguessable name, so nothing planted in the folder is ever written through), flushes it to
+    /// disk, renames it over the old one, then flushes the folder so the rename itself survives a
+    /// power cut. A crash leaves the old file or the new one, never half of one. The rename replaces
+    /// whatever entry holds the name, a link included, without writing where a link points.
     /// Throws on failure; callers decide whether to retry.
     /// </summary>
     public static void ReplaceAtomically(string path, string contents)
@@ -28,11 +98,14 @@ public static class FileStore
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = full + ".tmp";
+        if (Directory.Exists(full)) throw new IOException($"{full} is a folder, not a file");
+        string temp = $"{full}.{Convert.ToHexString(RandomNumberGenerator.GetBytes(6)).ToLowerInvariant()}.tmp";
+        bool created = false;
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 byte[] bytes = new UTF8Encoding(false).GetBytes(contents);
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(true);
@@ -41,8 +114,9 @@ public static class FileStore
         }
         catch
         {
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            if (created) try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
+        if (!string.IsNullOrEmpty(dir)) FolderSync.Flush(dir);
     }
 }

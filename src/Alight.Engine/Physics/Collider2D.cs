@@ -24,6 +24,10 @@ public abstract class Collider2D : Behaviour
     internal bool m_Registered;
     internal ColliderAttachment m_Attachment = ColliderAttachment.None;
     internal bool m_InDirtyList;
+    /// <summary>Its transform changed since the world last looked at its pose.</summary>
+    internal bool m_InPoseQueue;
+    /// <summary>When it joined the world: the world's list of colliders runs in this order.</summary>
+    internal long m_Joined;
     /// <summary>Transform version when the pose below was last checked.</summary>
     internal int m_PoseVersion = int.MinValue;
     /// <summary>Collider-local to body frame (or world, for static geometry), game units, as last built.</summary>

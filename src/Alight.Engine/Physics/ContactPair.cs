@@ -22,9 +22,3 @@ internal struct ContactPair
 
     public static long MakeKey(Collider2D a, Collider2D b) => ((long)a.m_Order << 32) | (uint)b.m_Order;
 }
-
-internal static class ContactPairOrder
-{
-    /// <summary>Made once: sorting through an IComparer would wrap it in a new delegate on every call.</summary>
-    public static readonly Comparison<ContactPair> ByKey = static (x, y) => x.key.CompareTo(y.key);
-}

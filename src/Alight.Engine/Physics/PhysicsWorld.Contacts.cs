@@ -22,14 +22,18 @@ public sealed partial class PhysicsWorld
     private List<ContactPair> m_Touching = new(PAIR_CAPACITY);
     /// <summary>Pairs touching after this step while they are being gathered and reported.</summary>
     private List<ContactPair> m_Gathered = new(PAIR_CAPACITY);
+    /// <summary>This step's pairs in the simulation's own order, with their keys beside them to sort by.</summary>
+    private readonly List<ContactPair> m_Unsorted = new(PAIR_CAPACITY);
+    private long[] m_SortKeys = new long[PAIR_CAPACITY];
+    private int[] m_SortIndices = new int[PAIR_CAPACITY];
     private readonly List<ContactPair> m_CarriedOver = new();
     private readonly Collision2D m_Collision = new();
 
     /// <summary>Reads this step's touching pairs from the simulation, keyed and ordered by collider creation.</summary>
     private void GatherContacts()
     {
-        List<ContactPair> pairs = m_Gathered;
-        pairs.Clear();
+        List<ContactPair> found = m_Unsorted;
+        found.Clear();
         ContactListHead head = m_World.ContactList;
         for (Contact c = head.Next; c != head; c = c.Next)
         {
@@ -44,10 +48,39 @@ public sealed partial class PhysicsWorld
                 fb.Body.GetTransform(out XForm xfB);
                 SetPoints(ref pair, ref c.Manifold, ref xfA, fa.Shape.Radius, ref xfB, fb.Shape.Radius, swap);
             }
-            pairs.Add(pair);
+            found.Add(pair);
         }
-        pairs.Sort(ContactPairOrder.ByKey);
-        CarryOverUntrackedPairs(pairs);
+        PutInKeyOrder(found, m_Gathered);
+        CarryOverUntrackedPairs(m_Gathered);
+    }
+
+    /// <summary>
+    /// Copies the pairs into <paramref name="sorted"/> by key. Only the keys and their positions are
+    /// sorted, never the pairs themselves, and the simulation keeps its contacts in a steady order,
+    /// so a step in which nothing began or ended usually finds them in the same order as the last.
+    /// </summary>
+    private void PutInKeyOrder(List<ContactPair> pairs, List<ContactPair> sorted)
+    {
+        sorted.Clear();
+        int n = pairs.Count;
+        if (m_SortKeys.Length < n)
+        {
+            m_SortKeys = new long[Math.Max(n, m_SortKeys.Length * 2)];
+            m_SortIndices = new int[m_SortKeys.Length];
+        }
+        Span<ContactPair> from = CollectionsMarshal.AsSpan(pairs);
+        Span<long> keys = m_SortKeys.AsSpan(0, n);
+        Span<int> order = m_SortIndices.AsSpan(0, n);
+        bool inOrder = true;
+        for (int i = 0; i < n; i++)
+        {
+            keys[i] = from[i].key;
+            order[i] = i;
+            if (i > 0 && keys[i] < keys[i - 1]) inOrder = false;
+        }
+        // Keys are unique (one contact per collider pair), so any sort gives the one order.
+        if (!inOrder) keys.Sort(order);
+        for (int i = 0; i < n; i++) sorted.Add(from[order[i]]);
     }
 
     private static ContactPair NewPair(Collider2D a, Collider2D b, bool trigger) => new()
@@ -91,8 +124,10 @@ public sealed partial class PhysicsWorld
             if (TryEvaluateUntracked(previous[i].a, previous[i].b, out ContactPair pair)) m_CarriedOver.Add(pair);
         }
         if (m_CarriedOver.Count == 0) return;
-        pairs.AddRange(m_CarriedOver);
-        pairs.Sort(ContactPairOrder.ByKey);
+        m_Unsorted.Clear();
+        m_Unsorted.AddRange(pairs);
+        m_Unsorted.AddRange(m_CarriedOver);
+        PutInKeyOrder(m_Unsorted, pairs);
     }
 
     private static bool TryEvaluateUntracked(Collider2D a, Collider2D b, out ContactPair pair)
@@ -166,15 +201,38 @@ public sealed partial class PhysicsWorld
     {
         if (pair.trigger)
         {
-            SendTrigger(pair.a, pair.bodyA, pair.b, phase);
-            SendTrigger(pair.b, pair.bodyB, pair.a, phase);
+            HookMask hook = TriggerHook(phase);
+            SendTrigger(pair.a, pair.bodyA, pair.b, phase, hook);
+            SendTrigger(pair.b, pair.bodyB, pair.a, phase, hook);
             return;
         }
-        SendCollision(ref pair, true, phase);
-        SendCollision(ref pair, false, phase);
+        HookMask wanted = CollisionHook(phase);
+        if (Wants(pair.a, pair.bodyA, wanted)) SendCollision(ref pair, true, phase, wanted);
+        if (Wants(pair.b, pair.bodyB, wanted)) SendCollision(ref pair, false, phase, wanted);
     }
 
-    private void SendCollision(ref ContactPair pair, bool toA, ContactPhase phase)
+    private static HookMask CollisionHook(ContactPhase phase) => phase switch
+    {
+        ContactPhase.Enter => HookMask.CollisionEnter,
+        ContactPhase.Stay => HookMask.CollisionStay,
+        _ => HookMask.CollisionExit,
+    };
+
+    private static HookMask TriggerHook(ContactPhase phase) => phase switch
+    {
+        ContactPhase.Enter => HookMask.TriggerEnter,
+        ContactPhase.Stay => HookMask.TriggerStay,
+        _ => HookMask.TriggerExit,
+    };
+
+    /// <summary>
+    /// Whether any behaviour that would receive this report implements its hook: most pairs (a
+    /// resting letter on another) have no listener at all and cost nothing past this check.
+    /// </summary>
+    private static bool Wants(Collider2D self, Rigidbody2D? selfBody, HookMask hook) =>
+        (self.gameObject.m_ContactHooks & hook) != 0 || (selfBody is not null && (selfBody.gameObject.m_ContactHooks & hook) != 0);
+
+    private void SendCollision(ref ContactPair pair, bool toA, ContactPhase phase, HookMask hook)
     {
         Collider2D self = toA ? pair.a : pair.b;
         if (self.m_Destroyed) return;
@@ -190,27 +248,31 @@ public sealed partial class PhysicsWorld
         Vector2 normal = toA ? -pair.normal : pair.normal;
         col.m_Contacts[0] = new ContactPoint2D { point = pair.point0, normal = normal, separation = pair.separation0 };
         col.m_Contacts[1] = new ContactPoint2D { point = pair.point1, normal = normal, separation = pair.separation1 };
-        SendToObject(self.gameObject, phase, col, null);
+        SendToObject(self.gameObject, phase, hook, col, null);
         if (selfBody is not null && !selfBody.m_Destroyed && selfBody.gameObject != self.gameObject)
-            SendToObject(selfBody.gameObject, phase, col, null);
+            SendToObject(selfBody.gameObject, phase, hook, col, null);
     }
 
-    private static void SendTrigger(Collider2D self, Rigidbody2D? selfBody, Collider2D other, ContactPhase phase)
+    private static void SendTrigger(Collider2D self, Rigidbody2D? selfBody, Collider2D other, ContactPhase phase, HookMask hook)
     {
         if (self.m_Destroyed) return;
-        SendToObject(self.gameObject, phase, null, other);
+        SendToObject(self.gameObject, phase, hook, null, other);
         if (selfBody is not null && !selfBody.m_Destroyed && selfBody.gameObject != self.gameObject)
-            SendToObject(selfBody.gameObject, phase, null, other);
+            SendToObject(selfBody.gameObject, phase, hook, null, other);
     }
 
-    /// <summary>Calls the hook on every behaviour of the object, enabled or not (contact hooks reach disabled components).</summary>
-    private static void SendToObject(GameObject go, ContactPhase phase, Collision2D? collision, Collider2D? triggerOther)
+    /// <summary>
+    /// Calls the hook on every behaviour of the object that implements it, enabled or not (contact
+    /// hooks reach disabled components); a behaviour that leaves the hook empty is not called at all.
+    /// </summary>
+    private static void SendToObject(GameObject go, ContactPhase phase, HookMask hook, Collision2D? collision, Collider2D? triggerOther)
     {
+        if ((go.m_ContactHooks & hook) == 0) return;
         List<Component> components = go.m_Components;
         int count = components.Count;
         for (int k = 0; k < count && k < components.Count; k++)
         {
-            if (components[k] is not Behaviour b || b.m_Destroyed || !b.m_Awoken) continue;
+            if (components[k] is not Behaviour b || (b.m_Hooks & hook) == 0 || b.m_Destroyed || !b.m_Awoken) continue;
             if (collision is not null)
             {
                 switch (phase)

@@ -27,6 +27,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider2D> m_RebuildQueue = new();
     private readonly List<Rigidbody2D> m_MassQueue = new();
     private readonly List<Rigidbody2D> m_TypeQueue = new();
+    /// <summary>Colliders whose transform changed since the last sync, and those of them whose pose did.</summary>
+    private readonly List<Collider2D> m_PoseQueue = new();
+    private readonly List<Collider2D> m_PoseChanged = new();
+    /// <summary>Bodies whose transform changed since the last sync, and those of them game code moved.</summary>
+    private readonly List<Rigidbody2D> m_MoveQueue = new();
+    private readonly List<Rigidbody2D> m_Moved = new();
+    private long m_NextJoin;
     private bool m_BodiesToCreate;
     private bool m_AttachmentsDirty;
     private bool m_InSync;
@@ -39,6 +46,8 @@ public sealed partial class PhysicsWorld
         if (rb.m_Registered) return;
         rb.m_World = this;
         rb.m_Registered = true;
+        rb.m_Joined = m_NextJoin++;
+        rb.transform.m_WatchingBody = rb;
         m_Bodies.Add(rb);
         m_BodiesToCreate = true;
         m_AttachmentsDirty = true;
@@ -48,6 +57,7 @@ public sealed partial class PhysicsWorld
     {
         if (!rb.m_Registered) return;
         rb.m_Registered = false;
+        if (rb.transform.m_WatchingBody == rb) rb.transform.m_WatchingBody = null;
         m_Bodies.Remove(rb);
         DestroyBody(rb);
         m_AttachmentsDirty = true;
@@ -58,6 +68,8 @@ public sealed partial class PhysicsWorld
         if (c.m_Registered) return;
         c.m_World = this;
         c.m_Registered = true;
+        c.m_Joined = m_NextJoin++;
+        (c.transform.m_WatchingColliders ??= new List<Collider2D>(1)).Add(c);
         m_Colliders.Add(c);
         QueueRebuild(c);
     }
@@ -66,6 +78,7 @@ public sealed partial class PhysicsWorld
     {
         if (!c.m_Registered) return;
         c.m_Registered = false;
+        c.transform.m_WatchingColliders?.Remove(c);
         m_Colliders.Remove(c);
         DestroyFixture(c);
     }
@@ -86,6 +99,28 @@ public sealed partial class PhysicsWorld
 
     private void OnParentChanged(GameObject go) => m_AttachmentsDirty = true;
 
+    /// <summary>A watched transform changed: its colliders' poses and its body's place are looked at in the next sync.</summary>
+    internal static void OnTransformChanged(Transform t)
+    {
+        List<Collider2D>? colliders = t.m_WatchingColliders;
+        if (colliders is not null)
+        {
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                Collider2D c = colliders[i];
+                if (c.m_InPoseQueue || c.m_World is null) continue;
+                c.m_InPoseQueue = true;
+                c.m_World.m_PoseQueue.Add(c);
+            }
+        }
+        Rigidbody2D? rb = t.m_WatchingBody;
+        if (rb is not null && !rb.m_InMoveQueue && rb.m_World is not null)
+        {
+            rb.m_InMoveQueue = true;
+            rb.m_World.m_MoveQueue.Add(rb);
+        }
+    }
+
     // ---------------------------------------------------------------- sync
 
     /// <summary>
@@ -98,7 +133,7 @@ public sealed partial class PhysicsWorld
         m_InSync = true;
         try
         {
-            if (m_SeenMatrixVersion != Physics2D.s_MatrixVersion) RefreshAllFilters();
+            if (m_SeenMatrixVersion != settings.matrixVersion) RefreshAllFilters();
             if (m_TypeQueue.Count > 0) ApplyQueuedBodyTypes();
             if (m_BodiesToCreate) CreateMissingBodies();
             if (m_AttachmentsDirty) ResolveAttachments();
@@ -171,19 +206,34 @@ public sealed partial class PhysicsWorld
         return rb.m_Registered && rb.m_Body is not null ? ColliderAttachment.Body : ColliderAttachment.None;
     }
 
-    /// <summary>A collider whose scale or pose relative to its body changed is rebuilt.</summary>
+    /// <summary>
+    /// A collider whose scale or pose relative to its body changed is rebuilt. Only colliders whose
+    /// transform changed are looked at; those to rebuild are queued in the order they joined, which
+    /// is the order of the world's collider list, so rebuilds (and the fixtures they make) come in
+    /// the same order however the changes arrived.
+    /// </summary>
     private void CheckColliderPoses()
     {
-        for (int i = 0; i < m_Colliders.Count; i++)
+        if (m_PoseQueue.Count == 0) return;
+        m_PoseChanged.Clear();
+        for (int i = 0; i < m_PoseQueue.Count; i++)
         {
-            Collider2D c = m_Colliders[i];
-            if (c.m_Attachment == ColliderAttachment.None || c.m_InDirtyList) continue;
+            Collider2D c = m_PoseQueue[i];
+            c.m_InPoseQueue = false;
+            if (!c.m_Registered || c.m_Attachment == ColliderAttachment.None || c.m_InDirtyList) continue;
             int version = c.transform.m_Version;
             if (version == c.m_PoseVersion) continue;
             c.m_PoseVersion = version;
-            if (PoseMatrix(c, c.m_Attached) != c.m_PoseMatrix) QueueRebuild(c);
+            if (PoseMatrix(c, c.m_Attached) != c.m_PoseMatrix) m_PoseChanged.Add(c);
         }
+        m_PoseQueue.Clear();
+        if (m_PoseChanged.Count > 1) m_PoseChanged.Sort(s_ByJoin);
+        for (int i = 0; i < m_PoseChanged.Count; i++) QueueRebuild(m_PoseChanged[i]);
+        m_PoseChanged.Clear();
     }
+
+    private static readonly Comparison<Collider2D> s_ByJoin = static (a, b) => a.m_Joined.CompareTo(b.m_Joined);
+    private static readonly Comparison<Rigidbody2D> s_BodiesByJoin = static (a, b) => a.m_Joined.CompareTo(b.m_Joined);
 
     /// <summary>
     /// Collider-local to body frame in game units: the local transforms from the collider up to (not
@@ -297,15 +347,15 @@ public sealed partial class PhysicsWorld
 
     // ---------------------------------------------------------------- filters
 
-    private static void ApplyFilter(Fixture f, int layer)
+    private void ApplyFilter(Fixture f, int layer)
     {
         f.CollisionCategories = (Category)(1 << layer);
-        f.CollidesWith = (Category)Physics2D.GetLayerCollisionMask(layer);
+        f.CollidesWith = (Category)settings.GetLayerCollisionMask(layer);
     }
 
     private void RefreshAllFilters()
     {
-        m_SeenMatrixVersion = Physics2D.s_MatrixVersion;
+        m_SeenMatrixVersion = settings.matrixVersion;
         for (int i = 0; i < m_Colliders.Count; i++)
         {
             Collider2D c = m_Colliders[i];
@@ -406,16 +456,27 @@ public sealed partial class PhysicsWorld
 
     // ---------------------------------------------------------------- teleports
 
+    /// <summary>Bodies whose transforms game code moved go where they were put, in the order of the world's body list.</summary>
     private void TeleportMovedBodies()
     {
-        for (int i = 0; i < m_Bodies.Count; i++)
+        if (m_MoveQueue.Count == 0) return;
+        m_Moved.Clear();
+        for (int i = 0; i < m_MoveQueue.Count; i++)
         {
-            Rigidbody2D rb = m_Bodies[i];
-            if (rb.m_Body is null) continue;
+            Rigidbody2D rb = m_MoveQueue[i];
+            rb.m_InMoveQueue = false;
+            if (!rb.m_Registered || rb.m_Body is null || rb.transform.m_Version == rb.m_SyncedVersion) continue;
+            m_Moved.Add(rb);
+        }
+        m_MoveQueue.Clear();
+        if (m_Moved.Count > 1) m_Moved.Sort(s_BodiesByJoin);
+        for (int i = 0; i < m_Moved.Count; i++)
+        {
+            Rigidbody2D rb = m_Moved[i];
             Transform t = rb.transform;
-            if (t.m_Version == rb.m_SyncedVersion) continue;
             Teleport(rb, PhysicsUnits.ToAether(t.position), PhysicsUnits.DegToRad(t.rotation), false);
         }
+        m_Moved.Clear();
     }
 
     /// <summary>Puts a body at a pose (simulation units, radians) with no motion in between; it wakes.</summary>

@@ -28,6 +28,10 @@ public sealed class Rigidbody2D : Behaviour
     internal PhysicsWorld? m_World;
     internal Body? m_Body;
     internal bool m_Registered;
+    /// <summary>Its transform changed since the world last compared it with the body's pose.</summary>
+    internal bool m_InMoveQueue;
+    /// <summary>When it joined the world: the world's list of bodies runs in this order.</summary>
+    internal long m_Joined;
     /// <summary>Transform version at the last moment body and transform agreed.</summary>
     internal int m_SyncedVersion = int.MinValue;
     /// <summary>The transform shows an interpolated pose, not the physics pose.</summary>

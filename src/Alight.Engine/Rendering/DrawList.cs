@@ -40,7 +40,14 @@ public struct DrawItem
 /// <summary>The frame's draw list: world items sorted back to front, then screen items in order.</summary>
 public sealed class DrawList
 {
+    /// <summary>World items in the order they were added; <see cref="m_Sorted"/> holds them back to front.</summary>
     private DrawItem[] m_World = new DrawItem[256];
+    private DrawItem[] m_Sorted = new DrawItem[256];
+    private DrawOrderKey[] m_Keys = new DrawOrderKey[256];
+    private int[] m_Order = new int[256];
+    /// <summary>Items in the sorted array after the last sort, so the tail a shorter frame leaves can be let go.</summary>
+    private int m_SortedCount;
+    private bool m_IsSorted;
     private DrawItem[] m_Screen = new DrawItem[128];
     private DrawItem[] m_Debug = new DrawItem[64];
     private int m_WorldCount, m_ScreenCount, m_DebugCount;
@@ -49,7 +56,7 @@ public sealed class DrawList
     /// <summary>The camera the world items are seen through (null: nothing in the world is drawn).</summary>
     public CameraView camera;
 
-    public ReadOnlySpan<DrawItem> world => new(m_World, 0, m_WorldCount);
+    public ReadOnlySpan<DrawItem> world => new(m_IsSorted ? m_Sorted : m_World, 0, m_WorldCount);
     public ReadOnlySpan<DrawItem> screen => new(m_Screen, 0, m_ScreenCount);
     public ReadOnlySpan<DrawItem> debug => new(m_Debug, 0, m_DebugCount);
 
@@ -63,6 +70,7 @@ public sealed class DrawList
         Array.Clear(m_Debug, 0, m_DebugCount);
         m_WorldCount = m_ScreenCount = m_DebugCount = 0;
         m_Sequence = 0;
+        m_IsSorted = false;
     }
 
     public void AddSprite(object? source, Matrix3x2 matrix, float z, Sprite sprite, Color color, Material? material)
@@ -148,6 +156,7 @@ public sealed class DrawList
     {
         if (m_WorldCount == m_World.Length) Array.Resize(ref m_World, m_World.Length * 2);
         ref DrawItem it = ref m_World[m_WorldCount++];
+        m_IsSorted = false;
         it.space = DrawSpace.World;
         it.sequence = m_Sequence++;
         if (r is not null)
@@ -167,24 +176,95 @@ public sealed class DrawList
         return ref it;
     }
 
-    /// <summary>Back to front: sorting layer, then order, then larger z first, then the order added.</summary>
-    // Sorting through a span with a cached delegate: Array.Sort with an IComparer wraps it in a
-    // new delegate on every call, which was the only garbage a steady frame made.
-    internal void SortWorld() => new Span<DrawItem>(m_World, 0, m_WorldCount).Sort(s_WorldOrder);
-
-    private static readonly Comparison<DrawItem> s_WorldOrder = WorldOrder.Compare;
-
-    private static class WorldOrder
+    /// <summary>
+    /// Back to front: sorting layer, then order, then larger z first, then the order added. Only
+    /// 16-byte keys and their positions are sorted, and a frame whose items come in the same order
+    /// as the last one's (the usual case: the same renderers, nothing crossing another in depth) is
+    /// not sorted at all; the items themselves are copied once, into their places.
+    /// </summary>
+    internal void SortWorld()
     {
-        public static int Compare(DrawItem a, DrawItem b)
+        int n = m_WorldCount;
+        EnsureSortRoom(n);
+        Span<DrawOrderKey> keys = m_Keys.AsSpan(0, n);
+        for (int i = 0; i < n; i++) keys[i] = DrawOrderKey.Of(in m_World[i]);
+        Span<int> order = m_Order.AsSpan(0, n);
+        if (!StillInOrder(keys, order, m_SortedCount == n))
         {
-            int c = a.sortingLayer.CompareTo(b.sortingLayer);
-            if (c != 0) return c;
-            c = a.sortingOrder.CompareTo(b.sortingOrder);
-            if (c != 0) return c;
-            c = b.z.CompareTo(a.z);
-            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+            for (int i = 0; i < n; i++) order[i] = i;
+            keys.Sort(order);
         }
+        for (int i = 0; i < n; i++) m_Sorted[i] = m_World[order[i]];
+        if (m_SortedCount > n) Array.Clear(m_Sorted, n, m_SortedCount - n);
+        m_SortedCount = n;
+        m_IsSorted = true;
+    }
+
+    /// <summary>Whether last frame's order still puts this frame's keys back to front.</summary>
+    private static bool StillInOrder(Span<DrawOrderKey> keys, Span<int> lastOrder, bool sameCount)
+    {
+        if (!sameCount) return false;
+        if (keys.Length == 0) return true;
+        DrawOrderKey previous = keys[lastOrder[0]];
+        for (int i = 1; i < lastOrder.Length; i++)
+        {
+            DrawOrderKey next = keys[lastOrder[i]];
+            if (next.CompareTo(previous) <= 0) return false;
+            previous = next;
+        }
+        return true;
+    }
+
+    private void EnsureSortRoom(int n)
+    {
+        if (m_Keys.Length >= n) return;
+        int size = Math.Max(n, m_Keys.Length * 2);
+        Array.Resize(ref m_Keys, size);
+        Array.Resize(ref m_Order, size);
+        Array.Resize(ref m_Sorted, size);
+    }
+}
+
+/// <summary>
+/// A world item's place back to front as two integers: sorting layer and order in the first, depth
+/// (larger z first) and the order added in the second, each mapped so that plain integer order is
+/// the draw order.
+/// </summary>
+internal readonly struct DrawOrderKey : IComparable<DrawOrderKey>
+{
+    private readonly long m_Major;
+    private readonly ulong m_Minor;
+
+    private DrawOrderKey(long major, ulong minor)
+    {
+        m_Major = major;
+        m_Minor = minor;
+    }
+
+    public static DrawOrderKey Of(in DrawItem item)
+    {
+        long major = ((long)item.sortingLayer << 32) | (uint)(item.sortingOrder ^ int.MinValue);
+        ulong minor = ((ulong)FartherFirst(item.z) << 32) | (uint)item.sequence;
+        return new DrawOrderKey(major, minor);
+    }
+
+    /// <summary>
+    /// z as an unsigned integer that falls as z rises, so larger z sorts first. −0 counts as 0, and
+    /// NaN, which compares below every number, comes last, as it did when floats were compared.
+    /// </summary>
+    private static uint FartherFirst(float z)
+    {
+        if (float.IsNaN(z)) return uint.MaxValue;
+        if (z == 0f) z = 0f;
+        int bits = BitConverter.SingleToInt32Bits(z);
+        uint rising = bits >= 0 ? (uint)bits | 0x8000_0000u : ~(uint)bits;
+        return ~rising;
+    }
+
+    public int CompareTo(DrawOrderKey other)
+    {
+        int c = m_Major.CompareTo(other.m_Major);
+        return c != 0 ? c : m_Minor.CompareTo(other.m_Minor);
     }
 }
 

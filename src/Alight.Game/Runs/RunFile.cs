@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Alight.Engine.IO;
 
 namespace Alight.Game.Runs;
 
@@ -18,6 +19,15 @@ public sealed class RunFile
 {
     public const string MAGIC = "alight-run";
     public const int VERSION = 1;
+
+    /// <summary>
+    /// The last physics step a run may name: a billion steps is over a year of play at the game's
+    /// step, far beyond any real run, and low enough that the replay's end (the last step plus the
+    /// time allowed after it) never overflows.
+    /// </summary>
+    public const long MAX_STEP = 1_000_000_000;
+    /// <summary>Largest run file read: hours of play with a change every step fit well within it.</summary>
+    public const int MAX_FILE_BYTES = 64 * 1024 * 1024;
 
     private readonly List<RunChange> m_Changes;
 
@@ -52,17 +62,16 @@ public sealed class RunFile
     /// <summary>Reads a run file; null with a message naming the file and line when it is not one.</summary>
     public static RunFile? Load(string path, out string error)
     {
-        string text;
-        try
+        switch (FileStore.TryReadRegular(path, MAX_FILE_BYTES, out string? text, out string problem))
         {
-            text = File.ReadAllText(path);
+            case ReadOutcome.Missing:
+                error = $"{path}: no such file";
+                return null;
+            case ReadOutcome.Unreadable:
+                error = $"{path}: {problem}";
+                return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"{path}: {e.Message}";
-            return null;
-        }
-        RunFile? run = Parse(text, out error);
+        RunFile? run = Parse(text!, out error);
         if (run is null) error = $"{path}: {error}";
         return run;
     }
@@ -132,6 +141,11 @@ public sealed class RunFile
         if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long step))
         {
             error = $"bad physics step \"{parts[0]}\"";
+            return false;
+        }
+        if (step > MAX_STEP)
+        {
+            error = $"step {step} is beyond the last step a run may have ({MAX_STEP})";
             return false;
         }
         if (step <= previous)

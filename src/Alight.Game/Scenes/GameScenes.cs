@@ -38,15 +38,40 @@ public sealed class GameScenes : ISceneLibrary
 
     private GlyphSet glyphs => m_Glyphs ?? GlyphSet.Default;
 
-    /// <exception cref="LevelFormatException">The level's file cannot be used; nothing was built.</exception>
+    /// <exception cref="LevelFormatException">The level's file cannot be used, whether it would not read or its scene would not build.</exception>
     public void Build(int buildIndex)
     {
         lastBuilt = buildIndex switch
         {
             TITLE => TitleSceneBuilder.Build(glyphs),
             CREDITS => CreditsSceneBuilder.Build(glyphs),
-            _ => LevelSceneBuilder.Build(Describe(buildIndex), RoleOf(buildIndex), glyphs),
+            _ => BuildLevel(buildIndex),
         };
+    }
+
+    /// <summary>
+    /// A file that reads but whose scene still fails to build is the file's fault too: it is told
+    /// as the file, the build and the problem, like any other fault of the file.
+    /// </summary>
+    private BuiltScene BuildLevel(int buildIndex)
+    {
+        LevelData level = Describe(buildIndex);
+        try
+        {
+            return LevelSceneBuilder.Build(level, RoleOf(buildIndex), glyphs);
+        }
+        catch (Exception e) when (e is not LevelFormatException and not OutOfMemoryException && FileOf(buildIndex) is string file)
+        {
+            throw new LevelFormatException(Path.GetFileName(file), "(build)", e.Message);
+        }
+    }
+
+    /// <summary>The file level <paramref name="buildIndex"/> is read from, or null for a stand-in.</summary>
+    private string? FileOf(int buildIndex)
+    {
+        if (buildIndex == FIRST_LEVEL && levelOverride is not null) return levelOverride;
+        string path = LevelPath(buildIndex);
+        return File.Exists(path) ? path : null;
     }
 
     public static SceneRole RoleOf(int buildIndex) => buildIndex switch

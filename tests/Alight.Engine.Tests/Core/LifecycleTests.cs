@@ -148,6 +148,66 @@ public class LifecycleTests
         Assert.DoesNotContain(kept, rt.GetRootObjects());
     }
 
+    /// <summary>Logs the frame phases a system sees into the probes' log.</summary>
+    private sealed class PhaseLog : IRuntimeSystem, Alight.Engine.Input.IInputSource
+    {
+        public List<string> log = null!;
+        public void Poll(Alight.Engine.Input.InputState state) => log.Add("Poll");
+        public void OnPhase(FramePhase phase)
+        {
+            if (phase is FramePhase.DevicesPolled or FramePhase.PhysicsStepped or FramePhase.Input) log.Add(phase.ToString());
+        }
+    }
+
+    /// <summary>Devices first, so a press reaches the frame's own steps; each step closes with its phase; pointer events after.</summary>
+    [Fact]
+    public void A_frame_polls_the_devices_before_its_physics_steps_and_reports_each_step()
+    {
+        var rt = new Runtime { fixedDeltaTime = 0.01f };
+        var log = new List<string>();
+        var source = new PhaseLog { log = log };
+        rt.inputSource = source;
+        rt.AddSystem(source);
+        AddProbe(new GameObject("A"), log, "A");
+        rt.FlushPendingAwake();
+        rt.Frame(0.025);
+        log.RemoveAll(static e => e is "A.Awake" or "A.OnEnable" or "A.Start");
+        Assert.Equal(new[]
+        {
+            "Poll", "DevicesPolled",
+            "A.FixedUpdate", "PhysicsStepped", "A.FixedUpdate", "PhysicsStepped",
+            "Input", "A.Update", "A.LateUpdate",
+        }, log);
+    }
+
+    /// <summary>The new scene then starts on the same step whatever the frame rate.</summary>
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.1)]
+    public void A_scene_load_asked_for_in_a_physics_step_ends_the_frames_steps(double frame)
+    {
+        var scenes = new SceneList();
+        var rt = new Runtime(scenes) { fixedDeltaTime = 0.01f };
+        rt.LoadSceneNow(0);
+        var loader = new GameObject("loader").AddComponent<LoadOnStep>();
+        loader.atStep = 3;
+        rt.FlushPendingAwake();
+
+        while (!rt.isSceneLoadPending) rt.Frame(frame);
+        Assert.Equal(3, rt.fixedStepCount);
+        rt.Frame(frame);
+        Assert.Equal(1, rt.activeSceneBuildIndex);
+    }
+
+    private sealed class LoadOnStep : Behaviour
+    {
+        public long atStep;
+        protected internal override void FixedUpdate()
+        {
+            if (Time.fixedStepCount == atStep - 1) SceneManager.LoadScene(1);
+        }
+    }
+
     [Fact]
     public void With_time_scale_zero_no_physics_step_runs_but_frame_steps_and_the_real_clock_do()
     {

@@ -20,6 +20,40 @@ public class ColliderTests
         Assert.Equal(1f, floor.bounds.max.Y, 4);
     }
 
+    /// <summary>
+    /// Static geometry follows any ancestor's edit, also one made while it was switched off, and
+    /// a raycast sees the new pose without a step in between.
+    /// </summary>
+    [Theory]
+    [InlineData("raise parent", 3f)]
+    [InlineData("stretch grandparent", 2f)]
+    [InlineData("raise parent while off", 3f)]
+    public void A_static_collider_follows_its_ancestors(string edit, float expectedTop)
+    {
+        using var scene = new PhysicsTestScene();
+        var grandparent = new GameObject("Grandparent");
+        var parent = new GameObject("Parent", grandparent.transform);
+        var bar = new GameObject("Bar", parent.transform);
+        bar.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        BoxCollider2D collider = bar.AddComponent<BoxCollider2D>();
+        scene.Steps(1);
+        Assert.Equal(1f, TopOfFloor(), 3);
+
+        switch (edit)
+        {
+            case "raise parent": parent.transform.localPosition = new Vector3(0f, 2f, 0f); break;
+            case "stretch grandparent": grandparent.transform.localScale = new Vector3(1f, 2f, 1f); break;
+            default:
+                collider.enabled = false;
+                scene.Steps(1);
+                parent.transform.localPosition = new Vector3(0f, 2f, 0f);
+                collider.enabled = true;
+                break;
+        }
+
+        Assert.Equal(expectedTop, TopOfFloor(), 3);
+    }
+
     private static float TopOfFloor() => Physics2D.Raycast(new Vector2(0f, 5f), new Vector2(0f, -1f)).point.Y;
 
     [Fact]

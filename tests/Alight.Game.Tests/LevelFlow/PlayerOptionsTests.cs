@@ -65,12 +65,24 @@ public class PlayerOptionsTests
         Assert.Equal(1f, Time.gameSpeed);
     }
 
+    [Fact]
+    public void A_folder_in_the_options_file_place_is_moved_aside_like_a_broken_save()
+    {
+        using var world = new MenuWorld();
+        Directory.CreateDirectory(OptionsFile(world));
+        world.Load(2);
+
+        Assert.True(Directory.Exists(OptionsFile(world) + ".bad"));
+        Assert.Equal(OptionsRecord.Defaults().ToJson(), File.ReadAllText(OptionsFile(world)));
+    }
+
     [Theory]
     // An action whose every name is unknown or missing gets its defaults back; the others keep the file's.
     [InlineData("{\"Keys\":{\"Jump\":[]},\"Buttons\":{\"Jump\":[]}}", GameAction.Jump, Key.Space)]
     [InlineData("{\"Keys\":{\"Pause\":[\"Banana\"]},\"Buttons\":{\"Pause\":[]}}", GameAction.Pause, Key.Escape)]
     [InlineData("{\"Keys\":{\"Jump\":[\"K\"]},\"Buttons\":{\"Jump\":[]}}", GameAction.Jump, Key.K)]
     [InlineData("{\"Keys\":{\"Restart\":[\"Banana\",\"T\"]}}", GameAction.Restart, Key.T)]
+    [InlineData("  {\"GameSpeed\":70}\n", GameAction.Jump, Key.Space)]   // blanks around a hand-edited file are forgiven
     public void No_action_is_ever_read_without_a_binding(string text, GameAction action, Key first)
     {
         Assert.True(OptionsRecord.TryParse(text, out OptionsRecord read));
@@ -131,6 +143,11 @@ public class PlayerOptionsTests
         float realPassed = Time.unscaledTime - real;
         Assert.Equal(realPassed * 0.5f, Time.time - game, 3);
         Assert.InRange(world.runtime.fixedStepCount - steps, (long)(realPassed * 0.5f / 0.033f) - 1, (long)(realPassed * 0.5f / 0.033f) + 1);
+        Assert.Equal("Speed 50 %", world.menu.m_SpeedLabel!.m_Label!.text);
+
+        PlayerOptions.instance.SetSpeed(100);
+        world.Step();
+        Assert.Equal("", world.menu.m_SpeedLabel.m_Label.text);
     }
 
     [Theory]

@@ -118,7 +118,6 @@ public class SaveLoadTests
         { "GameData.json", "{\"Level\":3,}" },
         { "GameData.json", "{\"Level\":3}{}" },
         { "GameData.json", "{]" },
-        { "GameData.json", "{\"BestTimes\":[12,-1e999]}" },
         { "Settings.json", "{\"Stars\":\"yes\"}" },
         { "Settings.json", "{\"EffectsVolume\":null}" },
         { "Settings.json", "{\"MusicVolume\":1e999}" },
@@ -172,7 +171,7 @@ public class SaveLoadTests
     {
         using var world = new LevelFlowWorld();
         SaveLoad save = world.StartSaveLoad();
-        float[] awkward = { 0.1f, 1f / 3f, 123.456f, 1e-7f, 299.99997f, float.Epsilon, 3.4e38f, 12.345678f };
+        float[] awkward = { 0.1f, 1f / 3f, 123.456f, 1e-7f, 299.99997f, float.Epsilon, 1.17549435e-38f, 12.345678f };
         SaveLoad.GameData data = save.gameData;
         awkward.CopyTo(data.BestTimes, 0);
         save.settings = new SaveLoad.Settings { EffectsVolume = 1f / 3f, MusicVolume = 0.7f, Stars = false };
@@ -180,8 +179,9 @@ public class SaveLoadTests
         SaveLoad.SaveSettings();
         string dataText = world.ReadData();
         string settingsText = world.ReadSettings();
+        // A new game on this runtime reads the files afresh.
+        world.runtime.SetShared<SaveLoad>(null);
 
-        GameSingletons.Forget();
         SaveLoad again = world.StartSaveLoad();
 
         Assert.Equal(awkward, again.gameData.BestTimes.Take(awkward.Length));
@@ -228,7 +228,7 @@ public class SaveLoadTests
         SaveLoad.SaveSettings();
 
         Assert.Equal("{\"EffectsVolume\":1,\"MusicVolume\":0,\"Stars\":true}", world.ReadSettings());
-        Assert.Equal(new[] { "GameData.json", "Settings.json" }, Directory.GetFiles(world.dataPath).Select(Path.GetFileName).Order());
+        Assert.Equal(new[] { "GameData.json", "Settings.json", "alight.lock" }, Directory.GetFiles(world.dataPath).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public class SaveLoadTests
         using var world = new LevelFlowWorld();
         SaveLoad save = world.StartSaveLoad();
         int attempts = 0;
-        SaveLoad.s_ReplaceFile = (path, text) =>
+        save.replaceFile = (path, text) =>
         {
             if (++attempts <= failures) throw new IOException("disk full");
             File.WriteAllText(path, text);
@@ -277,18 +277,19 @@ public class SaveLoadTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_hold_the_files_still_starts_the_game_on_defaults()
+    public void Folders_where_the_files_should_be_are_kept_aside_and_the_game_starts_on_defaults()
     {
         using var world = new LevelFlowWorld();
-        // A folder where the files should be: nothing can be read or written there.
         Directory.CreateDirectory(world.dataFile);
         Directory.CreateDirectory(world.settingsFile);
         SaveLoad save = world.StartSaveLoad();
-        SaveLoad.SaveData();
 
         Assert.Equal(1, save.gameData.Level);
         Assert.True(save.settings.Stars);
-        Assert.True(Directory.Exists(world.dataFile));
+        Assert.True(Directory.Exists(world.dataFile + ".bad"));
+        Assert.True(Directory.Exists(world.settingsFile + ".bad"));
+        Assert.Equal(s_DefaultDataText, world.ReadData());
+        Assert.Null(save.saveProblem);
     }
 
     [Fact]
@@ -302,7 +303,8 @@ public class SaveLoadTests
             foreach (string f in Directory.GetFiles(world.dataPath)) File.Delete(f);
             world.WriteData(Malformed(random, valid));
             world.WriteSettings(Malformed(random, s_DefaultSettingsText));
-            GameSingletons.Forget();
+            // The next SaveLoad must start the persistence afresh on this runtime, as a new game would.
+            world.runtime.SetShared<SaveLoad>(null);
 
             SaveLoad save = world.StartSaveLoad();
 

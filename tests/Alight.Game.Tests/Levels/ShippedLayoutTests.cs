@@ -22,6 +22,7 @@ public class ShippedLayoutTests
     [Fact]
     public void A_letter_laid_against_another_is_caught()
     {
+        // Edge to edge: the loader lets it pass (the bars do not overlap), the physics does not.
         string file = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N") + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, """
@@ -30,7 +31,7 @@ public class ShippedLayoutTests
               "player": { "x": -10, "y": 10 },
               "letters": [
                 { "glyph": "I", "x": 0, "y": 0, "rotation": 90, "scale": 6, "body": "static" },
-                { "glyph": "O", "x": 0, "y": 1.4, "scale": 2 },
+                { "glyph": "O", "x": 0, "y": 1.51, "scale": 2 },
                 { "glyph": "T", "x": 8, "y": 0, "scale": 2 }
               ]
             }

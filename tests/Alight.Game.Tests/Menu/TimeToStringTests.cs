@@ -29,4 +29,21 @@ public class TimeToStringTests
     {
         Assert.Equal(expected, GameMenu.TimeToString(seconds));
     }
+
+    // Times from a damaged save or a clock gone wrong: text always, never an exception.
+    [Theory]
+    [InlineData(-3e7f, "-30000000.00s")]
+    // The hundredths come from a single-precision product, which is coarse this far out.
+    [InlineData(-3e8f, "-300000010.24s")]
+    [InlineData(-0.05f, "-0.05s")]
+    [InlineData(-1e38f, "-99999996802856924650656260769173209088.00s")]
+    [InlineData(3e9f, "50000000:00")]
+    [InlineData(float.MaxValue, "5671372443975480996861736391408615424:00")]
+    [InlineData(float.NaN, "--:--")]
+    [InlineData(float.PositiveInfinity, "--:--")]
+    [InlineData(float.NegativeInfinity, "--:--")]
+    public void Gives_text_for_times_no_run_can_take(float seconds, string expected)
+    {
+        Assert.Equal(expected, GameMenu.TimeToString(seconds));
+    }
 }

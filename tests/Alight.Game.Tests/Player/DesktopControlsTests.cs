@@ -4,7 +4,7 @@ using Alight.Engine.Input;
 
 namespace Alight.Game.Tests.Player;
 
-/// <summary>Keyboard and gamepad written into the command record by the frame step, as the touch controls are.</summary>
+/// <summary>Keyboard and gamepad written into the command record as soon as a frame has read the devices.</summary>
 public class DesktopControlsTests
 {
     private readonly Runtime m_Runtime = new() { fixedDeltaTime = 0.033f };

@@ -41,6 +41,8 @@ public class RecordedRunTests
     [InlineData("alight-run 1 scene=1\n9 1 0 0\n\n4 0 0 0\n", "line 4")] // going back; blank lines still count
     [InlineData("alight-run 1 scene=1\n-1 1 0 0\n", "line 2")]
     [InlineData("alight-run 1 scene=1\n0 NaN 0 0\n", "line 2")]
+    [InlineData("alight-run 1 scene=1\n0 1 0 0\n1000000001 0 0 0\n", "line 3")]    // beyond the last step a run may have
+    [InlineData("alight-run 1 scene=1\n0 1 0 0\n9223372036854775807 0 0 0\n", "line 3")]
     public void A_malformed_run_is_refused_naming_the_line(string text, string line)
     {
         Assert.Null(RunFile.Parse(text, out string error));

@@ -31,7 +31,20 @@ internal readonly struct JsonFields
     public void AllowOnly(params string[] keys)
     {
         foreach (JsonProperty p in m_Object.EnumerateObject())
-            if (Array.IndexOf(keys, p.Name) < 0) throw Fail(p.Name, "unknown field");
+        {
+            string name = NameOf(p);
+            if (Array.IndexOf(keys, name) < 0) throw Fail(name, "unknown field");
+        }
+    }
+
+    /// <summary>
+    /// JSON may spell a lone half of a surrogate pair ("\ud800"), which is no text at all: reading
+    /// it throws, and here becomes the file's fault rather than the program's.
+    /// </summary>
+    private string NameOf(JsonProperty p)
+    {
+        try { return p.Name; }
+        catch (InvalidOperationException) { throw Fail("", "a field name is not valid text (a lone surrogate escape)"); }
     }
 
     public bool Has(string key) => m_Object.TryGetProperty(key, out JsonElement v) && v.ValueKind != JsonValueKind.Null;
@@ -79,7 +92,9 @@ internal readonly struct JsonFields
     {
         if (!Has(key)) return fallback ?? throw Fail(key, "missing");
         JsonElement v = Get(key);
-        return v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail(key, "expected a string");
+        if (v.ValueKind != JsonValueKind.String) throw Fail(key, "expected a string");
+        try { return v.GetString()!; }
+        catch (InvalidOperationException) { throw Fail(key, "not valid text (a lone surrogate escape)"); }
     }
 
     /// <summary>A [x, y] pair.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Alight.Engine;
+using Alight.Engine.IO;
 
 namespace Alight.Game.Scenes.Levels;
 
@@ -18,17 +19,46 @@ public static class LevelFile
     };
     private static readonly string[] s_WordKeys = [.. s_LetterKeys, "turn", "align", "spacing"];
 
+    /// <summary>
+    /// Most letters a level may have. Every letter is a body with a collider per bar, and the
+    /// biggest designed field has a few dozen; a level far beyond this is a mistake (or a file made
+    /// to bring the game down), refused before it can stall the physics.
+    /// </summary>
+    public const int MAX_LETTERS = 500;
+    /// <summary>Most scenery characters a level may draw; they cost only drawing.</summary>
+    public const int MAX_SCENERY_LETTERS = 2000;
+    /// <summary>Largest level file read; a designed level is a few kilobytes.</summary>
+    public const int MAX_FILE_BYTES = 1024 * 1024;
+
     public static LevelData Load(string path, GlyphSet glyphs)
     {
         string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (IOException e) { throw new LevelFormatException(name, "(file)", e.Message); }
-        catch (UnauthorizedAccessException e) { throw new LevelFormatException(name, "(file)", e.Message); }
-        return Parse(text, name, glyphs);
+        return FileStore.TryReadRegular(path, MAX_FILE_BYTES, out string? text, out string problem) switch
+        {
+            ReadOutcome.Read => Parse(text!, name, glyphs),
+            ReadOutcome.Missing => throw new LevelFormatException(name, "(file)", "no such file"),
+            _ => throw new LevelFormatException(name, "(file)", problem),
+        };
     }
 
+    /// <summary>
+    /// Reads a level from its text. Whatever is wrong with the text, the only exception that leaves
+    /// is a <see cref="LevelFormatException"/> naming the file and, as near as can be told, the field.
+    /// </summary>
     public static LevelData Parse(string json, string fileName, GlyphSet glyphs)
+    {
+        try
+        {
+            return ParseChecked(json, fileName, glyphs);
+        }
+        catch (LevelFormatException) { throw; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new LevelFormatException(fileName, "(root)", e.Message);
+        }
+    }
+
+    private static LevelData ParseChecked(string json, string fileName, GlyphSet glyphs)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
@@ -44,12 +74,30 @@ public static class LevelFile
             if (!limits.Contains(start)) throw player.Fail("", $"the start ({start.X}, {start.Y}) is outside the limits");
 
             var letters = new List<LetterEntry>();
-            foreach (JsonFields l in root.Objects("letters")) letters.Add(ReadLetter(l, glyphs));
-            foreach (JsonFields w in root.Objects("words")) letters.AddRange(ReadWord(w, glyphs));
+            foreach (JsonFields l in root.Objects("letters"))
+            {
+                letters.Add(ReadLetter(l, glyphs));
+                if (letters.Count > MAX_LETTERS) throw root.Fail("letters", $"the level has more than {MAX_LETTERS} letters");
+            }
+            foreach (JsonFields w in root.Objects("words"))
+            {
+                letters.AddRange(ReadWord(w, glyphs));
+                if (letters.Count > MAX_LETTERS) throw w.Fail("text", $"the level has more than {MAX_LETTERS} letters");
+            }
+            if (letters.Count > MAX_LETTERS) throw root.Fail("letters", $"the level has more than {MAX_LETTERS} letters");
             var scenery = new List<SceneryText>();
-            foreach (JsonFields s in root.Objects("scenery")) scenery.Add(ReadScenery(s, glyphs));
+            int sceneryLetters = 0;
+            foreach (JsonFields s in root.Objects("scenery"))
+            {
+                SceneryText line = ReadScenery(s, glyphs);
+                sceneryLetters += line.text.Length;
+                if (sceneryLetters > MAX_SCENERY_LETTERS) throw s.Fail("text", $"the level has more than {MAX_SCENERY_LETTERS} scenery letters");
+                scenery.Add(line);
+            }
             foreach (LetterEntry l in letters)
                 if (!limits.Contains(l.position)) throw new LevelFormatException(fileName, l.source, "the letter lies outside the limits");
+            if (LetterOverlap.FindFirst(letters, glyphs) is var (first, second))
+                throw new LevelFormatException(fileName, first.source, $"the letter overlaps {second.source}");
 
             Vector2? secret = root.Has("secret") ? root.Vector("secret") : null;
             return new LevelData

@@ -36,7 +36,8 @@ public static class HintPrefab
     public const string ZOOM = "Z - SEE IT ALL";
     public const string LIGHT = "TOUCH EVERY LETTER";
     public const string WALL_JUMP = "ON A WALL, SPACE - JUMP OFF";
-    public const string ATTACHED_JUMP = "IN A FIELD, HOLD SPACE - LEAP";
+    // The field itself is not drawn; the diamond on its letter is what the player sees.
+    public const string ATTACHED_JUMP = "ON A DIAMOND LETTER, HOLD SPACE - LEAP";
 
     /// <summary>Where the hints go when the level does not say: just above the player's start.</summary>
     public static Vector2 Above(Vector2 playerStart) => playerStart + new Vector2(0f, ABOVE_START);
@@ -108,8 +109,9 @@ public static class HintPrefab
             Alight.Engine.Input.InputState devices = Runtime.Current.input;
             ControlBindings bindings = PlayerOptions.instance?.bindings ?? ControlBindings.Defaults();
             string text = PromptText.Hint(kind, devices.lastDevice, bindings, ControlNames.LastFamily(devices));
-            AddGlow(hint.transform, at, m_Glyphs.MeasureLine(text) * LINE_SCALE / m_Glyphs.height);
             GlyphSet glyphs = m_Glyphs;
+            float HaloWidth(string words) => glyphs.MeasureLine(words) * LINE_SCALE / glyphs.height * GLOW_WIDTH;
+            Transform glow = AddGlow(hint.transform, at, HaloWidth(text));
             GameObject Build(string words) => Line(words, at, hint.transform, glyphs);
             GameObject first = Build(text);
             ButtonFade fade = hint.AddComponent<ButtonFade>();
@@ -119,6 +121,8 @@ public static class HintPrefab
                 prompt.m_Kind = kind;
                 prompt.m_Fade = fade;
                 prompt.m_Build = Build;
+                prompt.m_Glow = glow;
+                prompt.m_HaloWidth = HaloWidth;
                 prompt.Adopt(text, first);
             }
             return fade;
@@ -132,16 +136,17 @@ public static class HintPrefab
             return made;
         }
 
-        private static void AddGlow(Transform hint, Vector2 at, float width)
+        private static Transform AddGlow(Transform hint, Vector2 at, float width)
         {
             var glow = new GameObject("Glow", hint);
             glow.transform.position = new Vector3(at, 0f);
-            glow.transform.localScale = new Vector3(width * GLOW_WIDTH, LINE_SCALE * GLOW_HEIGHT, 1f);
+            glow.transform.localScale = new Vector3(width, LINE_SCALE * GLOW_HEIGHT, 1f);
             SpriteRenderer r = glow.AddComponent<SpriteRenderer>();
             r.sprite = Sprite.SoftCircle;
             r.material = new Material(Shader.Default) { color = GLOW_COLOR, blend = BlendMode.Additive };
             r.sortingOrder = LetterLook.SCENERY_ORDER - 1;
             glow.AddComponent<MobileGlowToggle>();
+            return glow.transform;
         }
 
         private static void Outline(GameObject line)

@@ -28,9 +28,9 @@ public static class MenuCanvasPrefab
 
     private static readonly Vector2 MAIN_BUTTON = new(520f, 84f);
     private const float MAIN_BUTTON_STEP = 104f;
-    private static readonly Vector2 LEVEL_BUTTON = new(120f, 100f);
+    private static readonly Vector2 LEVEL_BUTTON = new(110f, 96f);
     private const int LEVEL_COLUMNS = 11;
-    private const float LEVEL_GAP = 12f;
+    private const float LEVEL_GAP = 10f;
     private const float PIE_SIZE = 120f;
     /// <summary>The glow quad is this much larger than the pie, so the halo has room outside the rim.</summary>
     private const float GLOW_SCALE = 1.8f;
@@ -240,7 +240,7 @@ public static class MenuCanvasPrefab
             menu.m_TotalText = DisplayText("Best Total", t, 3);
             BuildPie(menu, t);
             BuildBanner(menu, t);
-            BuildSpeedLabel(t);
+            BuildSpeedLabel(t, menu);
         }
     }
 
@@ -260,15 +260,17 @@ public static class MenuCanvasPrefab
         MenuWidgets.Image(glow, Color.white).material = new Material(Shader.Find("PieGlow")) { blend = BlendMode.Additive };
         menu.m_Pie = pie;
 
-        GameObject counter = MenuWidgets.Element("Remaining", parent, s_TopRight, new Vector2(-100f, -195f), new Vector2(240f, 50f));
+        GameObject counter = MenuWidgets.Element("Remaining", parent, s_TopRight, new Vector2(-100f, -195f), new Vector2(180f, 50f));
         menu.m_Remaining = MenuWidgets.Label(counter, "", 34, TextAnchor.MiddleCenter, MenuWidgets.TEXT, bold: true);
     }
 
-    /// <summary>The speed assist's reminder, bottom centre, clear of the on-screen controls in the corners.</summary>
-    private static void BuildSpeedLabel(Transform parent)
+    /// <summary>The speed assist's reminder, under the letter counter: clear of the menus, the footer and the on-screen controls.</summary>
+    private static void BuildSpeedLabel(Transform parent, GameMenu menu)
     {
-        GameObject go = MenuWidgets.Element("Speed", parent, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f));
-        go.AddComponent<SpeedLabel>().m_Label = MenuWidgets.Label(go, "", 36, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+        GameObject go = MenuWidgets.Element("Speed", parent, s_TopRight, new Vector2(-110f, -250f), new Vector2(200f, 50f));
+        SpeedLabel label = go.AddComponent<SpeedLabel>();
+        label.m_Label = MenuWidgets.Label(go, "", 32, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
+        menu.m_SpeedLabel = label;
     }
 
     /// <summary>
@@ -278,7 +280,8 @@ public static class MenuCanvasPrefab
     private static void BuildBanner(GameMenu menu, Transform parent)
     {
         GameObject banner = MenuWidgets.Element("Level Complete", parent, s_Top, new Vector2(0f, -190f), new Vector2(1240f, 250f));
-        MenuWidgets.Image(banner, MenuWidgets.PANEL);
+        // Opaque: the letters behind never show through the words.
+        MenuWidgets.Image(banner, MenuWidgets.PANEL with { a = 1f });
         GameObject title = MenuWidgets.Element("Title", banner.transform, s_Top, new Vector2(0f, -85f), new Vector2(1200f, 130f));
         MenuWidgets.Label(title, "", 100, TextAnchor.MiddleCenter, MenuWidgets.ACCENT, bold: true);
         title.AddComponent<LevelComplete>();

@@ -16,8 +16,8 @@ internal static class SettingsPanelsPrefab
     private static readonly Vector2 BACK_BUTTON = new(420f, 80f);
     private static readonly Vector2 CELL = new(200f, 64f);
     private const float CELL_STEP_X = 212f;
-    private const float ROW_STEP = 78f;
-    private const float FIRST_ROW = -240f;
+    private const float ROW_STEP = 70f;
+    private const float FIRST_ROW = -220f;
     private const float LABEL_WIDTH = 300f;
 
     public static GameObject BuildControls(GameMenu menu, Transform parent)
@@ -25,7 +25,7 @@ internal static class SettingsPanelsPrefab
         int columns = ControlBindings.KEY_SLOTS + ControlBindings.BUTTON_SLOTS;
         float width = LABEL_WIDTH + columns * CELL_STEP_X + 120f;
         float gridBottom = FIRST_ROW - (ControlBindings.ACTIONS - 1) * ROW_STEP;
-        GameObject panel = MenuWidgets.Panel("Controls", parent, new Vector2(width, -gridBottom + 330f), "Controls");
+        GameObject panel = MenuWidgets.Panel("Controls", parent, new Vector2(width, -gridBottom + 260f), "Controls");
         panel.SetActive(false);
         ControlsPanel controls = panel.AddComponent<ControlsPanel>();
         controls.m_Menu = menu;
@@ -33,8 +33,8 @@ internal static class SettingsPanelsPrefab
 
         float left = -width * 0.5f + 60f;
         float firstCell = left + LABEL_WIDTH + CELL.X * 0.5f;
-        Heading("Keys", t, firstCell + CELL_STEP_X, FIRST_ROW + 70f);
-        Heading("Pad", t, firstCell + (ControlBindings.KEY_SLOTS + 0.5f) * CELL_STEP_X, FIRST_ROW + 70f);
+        Heading("Keys", t, firstCell + CELL_STEP_X, FIRST_ROW + 62f);
+        Heading("Pad", t, firstCell + (ControlBindings.KEY_SLOTS + 0.5f) * CELL_STEP_X, FIRST_ROW + 62f);
 
         var cells = new List<ControlsPanel.Cell>();
         var grid = new Selectable[ControlBindings.ACTIONS, columns];
@@ -59,10 +59,10 @@ internal static class SettingsPanelsPrefab
         }
         controls.m_Cells = cells.ToArray();
 
-        GameObject status = MenuWidgets.Element("Status", t, s_Top, new Vector2(0f, gridBottom - 80f), new Vector2(width - 80f, 56f));
+        GameObject status = MenuWidgets.Element("Status", t, s_Top, new Vector2(0f, gridBottom - 65f), new Vector2(width - 80f, 50f));
         controls.m_Status = MenuWidgets.Label(status, "", 32, TextAnchor.MiddleCenter, MenuWidgets.TEXT);
 
-        float buttonsY = gridBottom - 170f;
+        float buttonsY = gridBottom - 150f;
         Button reset = MenuWidgets.Button("Reset to defaults", t, s_Top, new Vector2(-240f, buttonsY), BACK_BUTTON, menu, fontSize: 36);
         reset.onClick.AddListener(controls.ResetToDefaults);
         Button back = MenuWidgets.Button("Back", t, s_Top, new Vector2(240f, buttonsY), BACK_BUTTON, menu);
@@ -103,7 +103,7 @@ internal static class SettingsPanelsPrefab
         speed.wholeNumbers = true;
         speed.onValueChanged.AddListener(options.SetSpeed);
         options.m_Speed = speed;
-        GameObject speedText = MenuWidgets.Element("Game Speed Value", t, s_Top, new Vector2(380f, -570f), new Vector2(160f, 60f));
+        GameObject speedText = MenuWidgets.Element("Game Speed Value", t, s_Top, new Vector2(430f, -570f), new Vector2(160f, 60f));
         options.m_SpeedLabel = MenuWidgets.Label(speedText, "100 %", 36, TextAnchor.MiddleLeft, MenuWidgets.TEXT);
 
         GameObject note = MenuWidgets.Element("Speed Note", t, s_Top, new Vector2(0f, -650f), new Vector2(width - 80f, 50f));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Rendering;
 using Alight.Engine.UI;
@@ -14,31 +15,35 @@ public sealed partial class GameMenu
     /// The one time format of the game. Under a minute: seconds with two decimals and an "s"
     /// (12.30s); from a minute on: minutes and zero-padded seconds (12:35). Both round halves to the
     /// even neighbour, the hundredths from a single-precision product, as the best times were
-    /// always shown.
+    /// always shown. It gives text for every float, because a time can come from a file the
+    /// player (or a broken disk) wrote: a time too large for whole numbers is still counted
+    /// exactly, and a time that is not a number at all shows as dashes.
     /// </summary>
     public static string TimeToString(float time)
     {
+        if (!float.IsFinite(time)) return NO_TIME_TEXT;
         if (time < SECONDS_PER_MINUTE)
         {
             float product = time * HUNDRED_SECOND;
-            int hundredths = (int)MathF.Round(product, MidpointRounding.ToEven);
-            return SecondsText(hundredths);
+            // Only a hugely negative time overflows a float product; the wider one still counts it.
+            double hundredths = float.IsFinite(product) ? product : (double)time * HUNDRED_SECOND;
+            return SecondsText(new BigInteger(Math.Round(hundredths, MidpointRounding.ToEven)));
         }
-        int seconds = (int)MathF.Round(time, MidpointRounding.ToEven);
-        int minutes = seconds / SECONDS_PER_MINUTE;
-        int rest = seconds % SECONDS_PER_MINUTE;
+        var seconds = new BigInteger(Math.Round((double)time, MidpointRounding.ToEven));
+        BigInteger minutes = BigInteger.DivRem(seconds, SECONDS_PER_MINUTE, out BigInteger rest);
         return rest < TEN_SECONDS
             ? string.Concat(minutes.ToString(), CHAR_COLON.ToString(), CHAR_ZERO.ToString(), rest.ToString())
             : string.Concat(minutes.ToString(), CHAR_COLON.ToString(), rest.ToString());
     }
 
+    /// <summary>Shown for a time that is not a number.</summary>
+    private const string NO_TIME_TEXT = "--:--";
+
     /// <summary>Whole hundredths as seconds with exactly two decimals: 1230 → 12.30s, 5 → 0.05s.</summary>
-    private static string SecondsText(int hundredths)
+    private static string SecondsText(BigInteger hundredths)
     {
-        string sign = hundredths < 0 ? "-" : "";
-        int magnitude = Math.Abs(hundredths);
-        int whole = magnitude / HUNDRED_SECOND;
-        int fraction = magnitude % HUNDRED_SECOND;
+        string sign = hundredths.Sign < 0 ? "-" : "";
+        BigInteger whole = BigInteger.DivRem(BigInteger.Abs(hundredths), HUNDRED_SECOND, out BigInteger fraction);
         string decimals = fraction < TEN_SECONDS ? CHAR_ZERO + fraction.ToString() : fraction.ToString();
         return string.Concat(sign, whole.ToString(), ".", decimals, STRING_S);
     }

@@ -91,6 +91,8 @@ public sealed partial class GameMenu : Behaviour
     internal GameObject? m_CompleteText;
     /// <summary>The banner's second line: the level time, and a new best when it is one. Scene-set, may be missing.</summary>
     internal Text? m_CompleteDetail;
+    /// <summary>The speed assist's reminder on the display. Scene-set, may be missing.</summary>
+    internal SpeedLabel? m_SpeedLabel;
     /// <summary>The touch controls, hidden while the menu is open. Scene-set.</summary>
     internal GameObject[] m_MobileInput = [];
     /// <summary>Whether the player plays with a pointer, so the pointer stays in play. Scene-set, may be missing.</summary>

@@ -98,6 +98,8 @@ public sealed class OptionsRecord
     public static bool TryParse(string text, out OptionsRecord record)
     {
         record = Defaults();
+        // A file edited by hand often ends in a newline; unlike the settings, this one is forgiving of blanks.
+        text = text.Trim();
         if (!text.StartsWith('{') || !text.EndsWith('}')) return false;
         try
         {

@@ -53,6 +53,12 @@ public sealed class SaveLoad : Behaviour
     /// <summary>Suffix of a file kept aside because it could not be read.</summary>
     private const string KEPT_ASIDE_SUFFIX = ".bad";
 
+    /// <summary>Largest save file read: a real one is about a kilobyte.</summary>
+    internal const int MAX_FILE_BYTES = 64 * 1024;
+    /// <summary>What the player is told on screen when progress did not reach the disk.</summary>
+    public const string DATA_NOT_SAVED = "Progress could not be saved: ";
+    public const string SETTINGS_NOT_SAVED = "Settings could not be saved: ";
+
     private static readonly JsonSerializerOptions s_ReadOptions = new() { IncludeFields = true };
 
     /// <summary>The shared instance of the running game (each runtime has its own).</summary>
@@ -63,10 +69,21 @@ public sealed class SaveLoad : Behaviour
     }
 
     /// <summary>Replaces a whole file; tests put a failing writer here to see the retry.</summary>
-    internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
+    internal Action<string, string> replaceFile { get; set; } = FileStore.ReplaceAtomically;
+    /// <summary>How long a save waits for another copy of the game to finish its own.</summary>
+    internal TimeSpan lockWait { get; set; } = FolderLock.DEFAULT_WAIT;
 
     private Settings m_Settings;
     private GameData m_Data;
+    /// <summary>A save that failed is tried again with the next save of either file.</summary>
+    private bool m_DataPending, m_SettingsPending;
+    private SaveNotice? m_Notice;
+
+    /// <summary>Why the last save failed, or null when the last save of each file went through.</summary>
+    public string? saveProblem { get; private set; }
+
+    /// <summary>The on-screen notice, once a save has failed.</summary>
+    public SaveNotice? notice => m_Notice;
 
     public Settings settings
     {
@@ -111,21 +128,21 @@ public sealed class SaveLoad : Behaviour
     public static void SaveSettings()
     {
         if (instance is null) return;
-        Write(SettingsFile(), SettingsText(instance.m_Settings));
+        instance.m_SettingsPending = true;
+        instance.WritePending();
     }
 
     /// <summary>Writes the shared instance's progress to the progress file.</summary>
+    /// <remarks>
+    /// Another copy of the game may have saved to the same folder since this one read it: under the
+    /// folder's lock the file is read again and both records are merged (the furthest level, every
+    /// secret, each level's shorter time), so neither copy's wins are lost.
+    /// </remarks>
     public static void SaveData()
     {
         if (instance is null) return;
-        Write(DataFile(), DataText(instance.m_Data));
-    }
-
-    /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance()
-    {
-        if (Runtime.HasCurrent) instance = null;
-        s_ReplaceFile = FileStore.ReplaceAtomically;
+        instance.m_DataPending = true;
+        instance.WritePending();
     }
 
     internal static string SettingsFile() => Path.Join(Application.persistentDataPath, m_SettingsPath[1..]);
@@ -170,10 +187,12 @@ public sealed class SaveLoad : Behaviour
         SaveData();
     }
 
-    private static bool TryReadSettings(string path, out Settings settings)
+    private static bool TryReadSettings(string path, out Settings settings) => TryParseSettings(ReadSmallFile(path), out settings);
+
+    /// <summary>The settings in a file's text; false when there is no text or it is not a settings record.</summary>
+    internal static bool TryParseSettings(string? text, out Settings settings)
     {
         settings = default;
-        string? text = FileStore.TryReadAllText(path);
         if (text is null || !IsBraced(text)) return false;
         try
         {
@@ -183,16 +202,18 @@ public sealed class SaveLoad : Behaviour
         }
         // Braced but not a record of this shape (a wrong type, a stray token): treated like a missing
         // file, so the player gets working defaults and the text is kept aside rather than half-used.
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             return false;
         }
     }
 
     /// <summary>The repaired progress record, or the all-zero record (Level 0) when the file is unusable.</summary>
-    internal static GameData ReadData(string path)
+    internal static GameData ReadData(string path) => ParseData(ReadSmallFile(path));
+
+    /// <summary>The repaired progress record in a file's text, or the all-zero record when there is no usable text.</summary>
+    internal static GameData ParseData(string? text)
     {
-        string? text = FileStore.TryReadAllText(path);
         if (text is null || !IsBraced(text)) return default;
         GameData data;
         try
@@ -200,29 +221,33 @@ public sealed class SaveLoad : Behaviour
             data = JsonSerializer.Deserialize<GameData>(text, s_ReadOptions);
         }
         // As with the settings: a braced text that does not read as a record counts as a failed read.
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             return default;
         }
-        return AllFinite(data.BestTimes) ? Repair(data) : default;
+        return Repair(data);
     }
 
-    /// <summary>A number too large for a float reads as infinity, which could never be written back.</summary>
-    private static bool AllFinite(float[]? values)
-    {
-        if (values is null) return true;
-        foreach (float v in values)
-            if (!float.IsFinite(v)) return false;
-        return true;
-    }
+    /// <summary>The text of a save, or null when there is none or it is not a regular file of a save's size.</summary>
+    private static string? ReadSmallFile(string path) =>
+        FileStore.TryReadRegular(path, MAX_FILE_BYTES, out string? text, out _) == ReadOutcome.Read ? text : null;
 
     internal static GameData Repair(GameData data)
     {
         data.Secrets = Fitted(data.Secrets, false);
         data.BestTimes = Fitted(data.BestTimes, DEFAULT_BEST_TIME);
+        for (int i = 0; i < data.BestTimes.Length; i++)
+            if (!IsPlayableTime(data.BestTimes[i])) data.BestTimes[i] = DEFAULT_BEST_TIME;
         if (data.Level < 1 || data.Level > MAX_STORED_LEVEL) data.Level = 1;
         return data;
     }
+
+    /// <summary>
+    /// A time no run can have taken: below zero, or too large for a float (read as infinity). Such a
+    /// slot counts as never completed, so no later screen has to make sense of it and the next win
+    /// there records a real time.
+    /// </summary>
+    private static bool IsPlayableTime(float seconds) => float.IsFinite(seconds) && seconds >= 0f;
 
     /// <summary>The array cut or padded to one element per level, read elements first.</summary>
     private static T[] Fitted<T>(T[]? read, T padding)
@@ -280,45 +305,101 @@ public sealed class SaveLoad : Behaviour
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <summary>Writes every file whose save is owed, under the data folder's lock; a failure is told and kept owed.</summary>
+    private void WritePending()
+    {
+        using FolderLock? folderLock = FolderLock.TryAcquire(Application.persistentDataPath, lockWait);
+        string? problem = null;
+        if (m_SettingsPending)
+        {
+            string? failed = WriteOwn(SettingsFile(), SettingsText(m_Settings));
+            m_SettingsPending = failed is not null;
+            if (failed is not null) problem = SETTINGS_NOT_SAVED + failed;
+        }
+        if (m_DataPending)
+        {
+            MergeStoredProgress();
+            string? failed = WriteOwn(DataFile(), DataText(m_Data));
+            m_DataPending = failed is not null;
+            if (failed is not null) problem = DATA_NOT_SAVED + failed;
+        }
+        saveProblem = problem;
+        if (problem is not null) Tell(problem);
+    }
+
+    /// <summary>Folds what another copy of the game saved into this copy's record, in place, so copies of the record see it too.</summary>
+    private void MergeStoredProgress()
+    {
+        GameData stored = ReadData(DataFile());
+        if (stored.Level == 0 || m_Data.Secrets is null || m_Data.BestTimes is null) return;
+        m_Data.Level = Math.Max(m_Data.Level, stored.Level);
+        for (int i = 0; i < TOTAL_LEVELS && i < m_Data.Secrets.Length; i++) m_Data.Secrets[i] |= stored.Secrets[i];
+        for (int i = 0; i < TOTAL_LEVELS && i < m_Data.BestTimes.Length; i++) m_Data.BestTimes[i] = MathF.Min(m_Data.BestTimes[i], stored.BestTimes[i]);
+        m_Data.Credits |= stored.Credits;
+    }
+
+    /// <summary>One line on stderr and the notice on screen; the game plays on with the record in memory.</summary>
+    private void Tell(string problem)
+    {
+        Console.Error.WriteLine("Alight: " + problem);
+        if (m_Notice == null) m_Notice = SaveNotice.Create();
+        m_Notice.Show(problem);
+    }
+
     /// <summary>
     /// One retry covers a passing hiccup (a virus scanner, a sync tool holding the file); after
-    /// that the save is given up and the game plays on with the record in memory.
+    /// that the save is given up for now. Null when written, else why not.
     /// </summary>
-    private static void Write(string path, string text)
+    private string? WriteOwn(string path, string text) => Write(path, text, replaceFile);
+
+    /// <summary>The same write with the usual atomic replace, for the other files of the data folder.</summary>
+    internal static string? Write(string path, string text) => Write(path, text, FileStore.ReplaceAtomically);
+
+    private static string? Write(string path, string text, Action<string, string> replaceFile)
     {
+        string problem = "";
         for (int attempt = 0; attempt < 2; attempt++)
         {
             try
             {
-                s_ReplaceFile(path, text);
-                return;
+                replaceFile(path, text);
+                return null;
             }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-            catch (NotSupportedException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                problem = e.Message;
+            }
         }
+        return problem;
     }
 
     /// <summary>
-    /// Moves an unreadable file out of the way before the defaults replace it, so whatever the
-    /// player had can still be recovered by hand.
+    /// Moves an unreadable entry (a broken file, a folder, a pipe, a link to a device) out of the way
+    /// before the defaults replace it, so whatever the player had can still be recovered by hand.
+    /// An entry that cannot be moved is left alone: the game plays on with defaults in memory, and
+    /// its saves, failing there, say so.
     /// </summary>
-    private static void KeepAside(string path)
+    internal static void KeepAside(string path)
     {
+        FileKind kind = FileKinds.Of(path, followLink: false);
+        if (kind == FileKind.Missing) return;
         try
         {
-            if (!File.Exists(path)) return;
-            File.Move(path, FreeKeptAsideName(path));
+            string aside = FreeKeptAsideName(path);
+            if (kind == FileKind.Directory) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            Console.Error.WriteLine($"Alight: {Path.GetFileName(path)} could not be read and was kept aside as {Path.GetFileName(aside)}.");
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        catch (NotSupportedException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Alight: {Path.GetFileName(path)} could not be read or moved aside ({e.Message}); playing on defaults.");
+        }
     }
 
     private static string FreeKeptAsideName(string path)
     {
         string candidate = path + KEPT_ASIDE_SUFFIX;
-        for (int n = 1; File.Exists(candidate) || Directory.Exists(candidate); n++)
+        for (int n = 1; FileKinds.Of(candidate, followLink: false) != FileKind.Missing; n++)
             candidate = path + KEPT_ASIDE_SUFFIX + "." + n;
         return candidate;
     }

@@ -21,8 +21,34 @@ public sealed class PlayerInput : Behaviour
     /// <summary>Marks the title scene's record: its own rule never re-enables commands.</summary>
     public bool splash;
 
-    /// <summary>Movement command, each axis in -1..1 (x positive right, y positive up).</summary>
-    public Vector2 input { get => m_Input; set => m_Input = value; }
+    /// <summary>
+    /// Movement command, each axis in -1..1 (x positive right, y positive up). Like the jump, a push
+    /// let go before any physics step saw it stays in force through the next step.
+    /// </summary>
+    public Vector2 input
+    {
+        get
+        {
+            if (m_RestWaits) SettleInput();
+            return m_Input;
+        }
+        set
+        {
+            // A waiting return to rest that is due is applied first, so what the record holds never
+            // depends on whether anyone read it in between.
+            if (m_RestWaits) SettleInput();
+            bool rest = value.LengthSquared() < INPUT_AT_REST_SQUARED;
+            bool pushed = m_Input.LengthSquared() >= INPUT_AT_REST_SQUARED;
+            if (rest && pushed && Time.fixedStepCount <= m_PushedAtStep)
+            {
+                m_RestWaits = true;
+                return;
+            }
+            if (!rest && (!pushed || m_RestWaits)) m_PushedAtStep = Time.fixedStepCount;
+            m_Input = value;
+            m_RestWaits = false;
+        }
+    }
     /// <summary>Rotation command; positive turns counter-clockwise.</summary>
     public float rotate { get => m_Rotate; set => m_Rotate = value; }
     /// <summary>A pending jump request: set when the control goes down, cleared by the jump or the release.</summary>
@@ -33,7 +59,11 @@ public sealed class PlayerInput : Behaviour
             if (m_ReleaseWaits) SettleRelease();
             return m_Jump;
         }
-        set => m_Jump = value;
+        set
+        {
+            if (m_ReleaseWaits) SettleRelease();
+            m_Jump = value;
+        }
     }
 
     /// <summary>The jump control is being held.</summary>
@@ -46,8 +76,8 @@ public sealed class PlayerInput : Behaviour
         }
         set
         {
+            if (m_ReleaseWaits) SettleRelease();
             m_JumpHeld = value;
-            m_ReleaseWaits = false;
         }
     }
     public bool restart { get => m_Restart; set => m_Restart = value; }
@@ -57,6 +87,13 @@ public sealed class PlayerInput : Behaviour
     public bool disableInput { get => m_DisableInput; set => m_DisableInput = value; }
     /// <summary>The overview control is being held.</summary>
     public bool zoomout { get => m_ZoomOut; set => m_ZoomOut = value; }
+
+    /// <summary>Below this squared length the movement command is at rest.</summary>
+    private const float INPUT_AT_REST_SQUARED = 1e-10f;
+    /// <summary>Physics steps that had run when the movement command last left rest.</summary>
+    private long m_PushedAtStep = -1;
+    /// <summary>The movement command went back to rest before any physics step saw it pushed.</summary>
+    private bool m_RestWaits;
 
     /// <summary>Physics steps that had run when the jump control last went down.</summary>
     private long m_PressedAtStep = -1;
@@ -87,6 +124,13 @@ public sealed class PlayerInput : Behaviour
         m_Jump = false;
         m_JumpHeld = false;
         m_ReleaseWaits = false;
+    }
+
+    private void SettleInput()
+    {
+        if (Time.fixedStepCount <= m_PushedAtStep) return;
+        m_Input = Vector2.Zero;
+        m_RestWaits = false;
     }
 
     /// <summary>A waiting release takes effect once a step has run since the press.</summary>

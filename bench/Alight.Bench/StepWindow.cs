@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Alight.Engine;
+
+/// <summary>
+/// What a stretch of play cost: physics steps against the bare solver inside them, frames, and the
+/// bytes each allocated, taken as differences of the runtime's running totals.
+/// </summary>
+internal struct StepWindow
+{
+    public long steps;
+    public long simulationTicks;
+    public long worldTicks;
+    public long simulationBytes;
+    public long worldBytes;
+    public long frames;
+    public long frameTicks;
+    public long frameBytes;
+    public long maxFrameBytes;
+    /// <summary>Frames, and bytes the engine and game made, once the first two physics steps (which build the level's bodies) are past.</summary>
+    public long settledFrames;
+    public long settledOwnBytes;
+
+    private StepCounters? m_Counters;
+    private long m_Steps, m_SimTicks, m_WorldTicks, m_SimBytes, m_WorldBytes;
+
+    public void Begin(Runtime runtime)
+    {
+        m_Counters = runtime.stepCounters;
+        m_Steps = m_Counters.steps;
+        m_SimTicks = m_Counters.simulationTicks;
+        m_WorldTicks = m_Counters.worldTicks;
+        m_SimBytes = m_Counters.simulationBytes;
+        m_WorldBytes = m_Counters.worldBytes;
+    }
+
+    /// <summary>Runs one frame and adds it in.</summary>
+    public void Frame(Action frame)
+    {
+        StepCounters c = m_Counters!;
+        bool settled = c.steps - m_Steps >= 2;
+        long world = c.worldBytes;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long ticks = Stopwatch.GetTimestamp();
+        frame();
+        frameTicks += Stopwatch.GetTimestamp() - ticks;
+        long made = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (settled)
+        {
+            settledFrames++;
+            settledOwnBytes += made - (c.worldBytes - world);
+        }
+        frameBytes += made;
+        maxFrameBytes = Math.Max(maxFrameBytes, made);
+        frames++;
+    }
+
+    public void End()
+    {
+        StepCounters c = m_Counters!;
+        steps = c.steps - m_Steps;
+        simulationTicks = c.simulationTicks - m_SimTicks;
+        worldTicks = c.worldTicks - m_WorldTicks;
+        simulationBytes = c.simulationBytes - m_SimBytes;
+        worldBytes = c.worldBytes - m_WorldBytes;
+    }
+
+    public readonly double stepUs => steps == 0 ? 0 : Us(simulationTicks) / steps;
+    public readonly double worldStepUs => steps == 0 ? 0 : Us(worldTicks) / steps;
+    public readonly double ratio => worldTicks == 0 ? 0 : (double)simulationTicks / worldTicks;
+    public readonly double overheadUs => stepUs - worldStepUs;
+    public readonly double frameMs => frames == 0 ? 0 : Us(frameTicks) / 1000.0 / frames;
+    /// <summary>Bytes a frame made by the engine and the game, the physics library's own left out.</summary>
+    public readonly double ownBytesPerFrame => frames == 0 ? 0 : (double)(frameBytes - worldBytes) / frames;
+    public readonly double settledOwnBytesPerFrame => settledFrames == 0 ? 0 : (double)settledOwnBytes / settledFrames;
+    public readonly double worldBytesPerStep => steps == 0 ? 0 : (double)worldBytes / steps;
+    public readonly double ownBytesPerStep => steps == 0 ? 0 : (double)(simulationBytes - worldBytes) / steps;
+
+    public static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+
+    /// <summary>The cheaper of two measurements of the same play: on a loaded machine the lower figure is the truer one.</summary>
+    public static StepWindow Best(StepWindow a, StepWindow b)
+    {
+        if (a.steps == 0) return b;
+        StepWindow best = a;
+        best.simulationTicks = Math.Min(a.simulationTicks, b.simulationTicks);
+        best.worldTicks = Math.Min(a.worldTicks, b.worldTicks);
+        best.frameTicks = Math.Min(a.frameTicks, b.frameTicks);
+        best.frameBytes = Math.Max(a.frameBytes, b.frameBytes);
+        best.simulationBytes = Math.Max(a.simulationBytes, b.simulationBytes);
+        best.worldBytes = Math.Max(a.worldBytes, b.worldBytes);
+        best.maxFrameBytes = Math.Max(a.maxFrameBytes, b.maxFrameBytes);
+        best.settledOwnBytes = Math.Max(a.settledOwnBytes, b.settledOwnBytes);
+        return best;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Alight.Engine;
+
+/// <summary>
+/// Running totals of what the physics steps cost since the runtime began: the whole simulation step
+/// (every FixedUpdate, the sync, the solver and the contact reports) against the solver's own step
+/// inside it. The benchmark and the debug overlay read differences of these, so a step can be
+/// weighed against the bare physics it wraps in the same world at the same moment.
+/// </summary>
+public sealed class StepCounters
+{
+    /// <summary>Physics steps counted.</summary>
+    public long steps { get; internal set; }
+    /// <summary>Whole simulation steps, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public long simulationTicks { get; internal set; }
+    /// <summary>The solver's own steps (the physics library alone), in ticks.</summary>
+    public long worldTicks { get; internal set; }
+    /// <summary>Bytes this thread allocated during whole simulation steps.</summary>
+    public long simulationBytes { get; internal set; }
+    /// <summary>Bytes the physics library allocated during its own steps.</summary>
+    public long worldBytes { get; internal set; }
+}

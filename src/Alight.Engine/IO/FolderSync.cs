@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Alight.Engine.IO;
+
+/// <summary>
+/// Flushes a folder's own entries to disk. A rename is only an edit of the folder; until the folder
+/// is flushed a power cut can bring back the old name, and with it the previous save.
+/// </summary>
+public static class FolderSync
+{
+    private const int O_RDONLY = 0;
+    private static bool s_Unavailable;
+
+    /// <summary>Best effort: a file system that cannot flush a folder (or a system without the call) loses nothing by trying.</summary>
+    public static void Flush(string folder)
+    {
+        if (s_Unavailable || !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() || OperatingSystem.IsMacOS())) return;
+        try
+        {
+            int fd = open(folder, O_RDONLY);
+            if (fd < 0) return;
+            if (fsync(fd) == 0) Interlocked.Increment(ref s_Flushes);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_Unavailable = true;
+        }
+    }
+
+    /// <summary>Folder flushes that reached the disk, so a test can see a save's rename was followed by one.</summary>
+    public static long flushCount => Interlocked.Read(ref s_Flushes);
+    private static long s_Flushes;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+}

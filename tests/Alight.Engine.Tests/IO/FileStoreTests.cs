@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+using Alight.Engine.IO;
+
+namespace Alight.Engine.Tests.IO;
+
+/// <summary>The small-file store under what a folder may hold: links, pipes, devices, big files, a second holder of the lock.</summary>
+public sealed class FileStoreTests : IDisposable
+{
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+
+    public FileStoreTests() => Directory.CreateDirectory(m_Folder);
+
+    public void Dispose() => Directory.Delete(m_Folder, true);
+
+    private string At(string name) => Path.Combine(m_Folder, name);
+
+    public enum Made { Nothing, Small, Exact, OneOver, Folder, Fifo, DevZero, LinkToSmall, Dangling }
+
+    [SkippableTheory]
+    [InlineData(Made.Nothing, ReadOutcome.Missing)]
+    [InlineData(Made.Small, ReadOutcome.Read)]
+    [InlineData(Made.Exact, ReadOutcome.Read)]
+    [InlineData(Made.OneOver, ReadOutcome.Unreadable)]
+    [InlineData(Made.Folder, ReadOutcome.Unreadable)]
+    [InlineData(Made.Fifo, ReadOutcome.Unreadable)]
+    [InlineData(Made.DevZero, ReadOutcome.Unreadable)]
+    [InlineData(Made.LinkToSmall, ReadOutcome.Read)]
+    [InlineData(Made.Dangling, ReadOutcome.Missing)]
+    public void Only_a_regular_file_within_the_bound_is_read(Made made, ReadOutcome expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes, /dev/zero and links are a Linux folder's");
+        const int BOUND = 64;
+        string path = At("f");
+        switch (made)
+        {
+            case Made.Small: File.WriteAllText(path, "{}"); break;
+            case Made.Exact: File.WriteAllText(path, new string('x', BOUND)); break;
+            case Made.OneOver: File.WriteAllText(path, new string('x', BOUND + 1)); break;
+            case Made.Folder: Directory.CreateDirectory(path); break;
+            case Made.Fifo: Assert.Equal(0, mkfifo(path, Convert.ToInt32("644", 8))); break;
+            case Made.DevZero: File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case Made.LinkToSmall: File.WriteAllText(At("target"), "{}"); File.CreateSymbolicLink(path, At("target")); break;
+            case Made.Dangling: File.CreateSymbolicLink(path, At("nowhere")); break;
+        }
+        Assert.Equal(expected, FileStore.TryReadRegular(path, BOUND, out string? text, out string problem));
+        Assert.Equal(expected == ReadOutcome.Read, text is not null);
+        Assert.Equal(expected == ReadOutcome.Unreadable, problem.Length > 0);
+    }
+
+    [SkippableFact]
+    public void A_replace_puts_a_file_where_a_link_was_and_leaves_the_link_target_alone()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "symbolic links need a Unix folder");
+        File.WriteAllText(At("target"), "kept");
+        File.CreateSymbolicLink(At("save"), At("target"));
+        File.CreateSymbolicLink(At("save.tmp"), At("target"));
+
+        FileStore.ReplaceAtomically(At("save"), "new");
+
+        Assert.Equal("kept", File.ReadAllText(At("target")));
+        Assert.Null(new FileInfo(At("save")).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(At("save")));
+        // Nothing of the write is left beside it, and the planted temporary link is untouched.
+        Assert.Equal(new[] { "save", "save.tmp", "target" }, Directory.GetFileSystemEntries(m_Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_replace_refuses_a_folder_in_the_file_s_place()
+    {
+        Directory.CreateDirectory(At("save"));
+        Assert.Throws<IOException>(() => FileStore.ReplaceAtomically(At("save"), "new"));
+        Assert.True(Directory.Exists(At("save")));
+    }
+
+    [Fact]
+    public void The_folder_lock_has_one_holder_at_a_time()
+    {
+        using (FolderLock? first = FolderLock.TryAcquire(m_Folder, TimeSpan.Zero))
+        {
+            Assert.NotNull(first);
+            Assert.Null(FolderLock.TryAcquire(m_Folder, TimeSpan.Zero));
+        }
+        using FolderLock? again = FolderLock.TryAcquire(m_Folder, TimeSpan.Zero);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_gives_no_lock_at_once()
+    {
+        File.WriteAllText(At("file"), "");
+        Assert.Null(FolderLock.TryAcquire(Path.Combine(At("file"), "inside"), TimeSpan.FromMinutes(1)));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+}
