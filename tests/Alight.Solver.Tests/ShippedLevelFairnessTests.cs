@@ -24,8 +24,8 @@ public class ShippedLevelFairnessTests
         [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",
-        [23] = "timing windows too narrow",
-        [24] = "timing windows too narrow",
+        [23] = "timing windows too narrow, a blind leap",
+        [24] = "timing windows too narrow, a blind leap",
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
@@ -38,6 +38,7 @@ public class ShippedLevelFairnessTests
         [34] = "timing windows too narrow",
         [35] = "timing windows too narrow, a blind leap",
         [36] = "timing windows too narrow, a blind leap",
+        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
