@@ -17,7 +17,6 @@ public class ShippedLevelFairnessTests
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
         [4] = "timing windows too narrow",
-        [7] = "timing windows too narrow",
         [10] = "timing windows too narrow",
         [11] = "timing windows too narrow",
         [12] = "timing windows too narrow",
@@ -39,6 +38,7 @@ public class ShippedLevelFairnessTests
         [29] = "timing windows too narrow",
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
+        [34] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()

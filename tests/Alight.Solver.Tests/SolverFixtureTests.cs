@@ -28,6 +28,7 @@ public class SolverFixtureTests
         RunReport report = new RunReplay(RunFile.Parse(run.ToText(), out _)!, data, level.NewScenes()).Play();
         Directory.Delete(data, true);
         Assert.True(report.won, report.ToJson());
+        Assert.Equal(0, report.deaths);
         Assert.Equal(run.lastStep, report.steps);
         Assert.True(NeedsWhatItSays(fixture, plan), plan.ToString());
     }

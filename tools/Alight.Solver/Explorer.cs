@@ -45,15 +45,16 @@ public sealed class Explorer
         int round = 0;
         var wins = new List<InputPlan>();
         long firstWinAt = -1;
-        while (!Enough(wins.Count, played(), firstWinAt) && played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
+        // A level that kills the board wherever it starts leaves no place to set out from.
+        while (m_Order.Count > 0 && !Enough(wins.Count, played(), firstWinAt) && played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
         {
             Cell[] picks = Pick(round);
             InputPlan[] plans = new InputPlan[picks.Length];
             for (int i = 0; i < picks.Length; i++)
             {
                 picks[i].chosen++;
-                var random = new Random(HashCode.Combine(m_Options.seed, round, i));
-                plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength);
+                var random = new Random(Mix(m_Options.seed, round, i));
+                plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength, busy: i % 2 == 1);
             }
             PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) => sim.Play(plans[i], m_Options.sampleEvery, picks[i].plan.length));
             for (int i = 0; i < traces.Length; i++)
@@ -119,6 +120,18 @@ public sealed class Explorer
     }
 
     /// <summary>
+    /// One random seed from three numbers, the same in every process (HashCode is salted per
+    /// process, which would make a search with the same seed differ from run to run).
+    /// </summary>
+    private static int Mix(int a, int b, int c)
+    {
+        ulong z = (ulong)(uint)a * 0x9E3779B97F4A7C15UL ^ (ulong)(uint)b * 0xBF58476D1CE4E5B9UL ^ (ulong)(uint)c * 0x94D049BB133111EBUL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31));
+    }
+
+    /// <summary>
     /// A plan with fewer inputs is the better way to a place: every input is one more thing a
     /// person must time, and one more the rest of the run hangs on. Among equals, the quicker.
     /// </summary>
@@ -138,7 +151,7 @@ public sealed class Explorer
             total += Weight(m_Order[i]);
             upTo[i] = total;
         }
-        var random = new Random(HashCode.Combine(m_Options.seed, round, -1));
+        var random = new Random(Mix(m_Options.seed, round, -1));
         var picks = new Cell[m_Options.batch];
         for (int k = 0; k < picks.Length; k++)
         {

@@ -12,7 +12,8 @@ public sealed record LevelReport(LevelSource level, bool won, float levelTime, i
     public static LevelReport Measure(Workers workers, InputPlan plan, int scan)
     {
         RunFile run = plan.ToRun(workers.level.scene);
-        RunReport report = workers.local.Replay(run);
+        RunReport report = workers.local.Replay(run, stopAtDeath: true);
+        report.won &= report.deaths == 0;
         IReadOnlyList<InputWindow> windows = report.won ? TimingWindows.Measure(workers, plan, scan) : Array.Empty<InputWindow>();
         return new LevelReport(workers.level, report.won, report.levelTime, (int)report.steps, plan.presses.Count, windows);
     }

@@ -71,12 +71,15 @@ public sealed class Simulator
         return trace;
     }
 
-    /// <summary>Replays a run exactly as the game's <c>--replay --headless</c> does and reports how it ended.</summary>
-    public RunReport Replay(RunFile run)
+    /// <summary>
+    /// Replays a run exactly as the game's <c>--replay --headless</c> does and reports how it ended;
+    /// with <paramref name="stopAtDeath"/>, it stops at the first death, as the shipped-run test does.
+    /// </summary>
+    public RunReport Replay(RunFile run, bool stopAtDeath = false)
     {
         FreshData();
         var replay = new RunReplay(run, m_DataPath, m_Level.NewScenes());
-        RunReport report = replay.Play();
+        RunReport report = replay.Play(stopAtDeath: stopAtDeath);
         stepsRun += replay.step;
         return report;
     }

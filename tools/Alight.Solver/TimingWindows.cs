@@ -1,3 +1,5 @@
+using Alight.Game.Runs;
+
 namespace Alight.Solver;
 
 /// <summary>Measures the timing window of every input of a winning plan, each shifted replay played the way the game replays a run.</summary>
@@ -50,5 +52,13 @@ public static class TimingWindows
         return scan;
     }
 
-    public static bool Wins(Simulator sim, InputPlan plan) => sim.Replay(plan.ToRun(sim.level.scene)).won;
+    /// <summary>
+    /// The plan wins as the game replays it, without the board ever falling out: a win that comes
+    /// after a respawn, the rest of the run played from the start again, is luck, not a way through.
+    /// </summary>
+    public static bool Wins(Simulator sim, InputPlan plan)
+    {
+        RunReport report = sim.Replay(plan.ToRun(sim.level.scene), stopAtDeath: true);
+        return report.won && report.deaths == 0;
+    }
 }

@@ -65,6 +65,17 @@ public class PlayerOptionsTests
         Assert.Equal(1f, Time.gameSpeed);
     }
 
+    [Fact]
+    public void A_folder_in_the_options_file_place_is_moved_aside_like_a_broken_save()
+    {
+        using var world = new MenuWorld();
+        Directory.CreateDirectory(OptionsFile(world));
+        world.Load(2);
+
+        Assert.True(Directory.Exists(OptionsFile(world) + ".bad"));
+        Assert.Equal(OptionsRecord.Defaults().ToJson(), File.ReadAllText(OptionsFile(world)));
+    }
+
     [Theory]
     // An action whose every name is unknown or missing gets its defaults back; the others keep the file's.
     [InlineData("{\"Keys\":{\"Jump\":[]},\"Buttons\":{\"Jump\":[]}}", GameAction.Jump, Key.Space)]

@@ -36,7 +36,8 @@ public static class HintPrefab
     public const string ZOOM = "Z - SEE IT ALL";
     public const string LIGHT = "TOUCH EVERY LETTER";
     public const string WALL_JUMP = "ON A WALL, SPACE - JUMP OFF";
-    public const string ATTACHED_JUMP = "IN A FIELD, HOLD SPACE - LEAP";
+    // The field itself is not drawn; the diamond on its letter is what the player sees.
+    public const string ATTACHED_JUMP = "ON A DIAMOND LETTER, HOLD SPACE - LEAP";
 
     /// <summary>Where the hints go when the level does not say: just above the player's start.</summary>
     public static Vector2 Above(Vector2 playerStart) => playerStart + new Vector2(0f, ABOVE_START);

@@ -25,9 +25,6 @@ public sealed class PlayerOptions : Behaviour
         private set => Runtime.Current.SetShared(value);
     }
 
-    /// <summary>Replaces a whole file; tests put a failing writer here.</summary>
-    internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
-
     private OptionsRecord m_Options = OptionsRecord.Defaults();
     private float m_PlacementChangedAt = -1f;
 
@@ -69,7 +66,6 @@ public sealed class PlayerOptions : Behaviour
     internal static void ForgetInstance()
     {
         if (Runtime.HasCurrent) instance = null;
-        s_ReplaceFile = FileStore.ReplaceAtomically;
     }
 
     /// <summary>
@@ -168,37 +164,27 @@ public sealed class PlayerOptions : Behaviour
 
     // ---------------------------------------------------------------- file
 
+    /// <summary>
+    /// The same rules as the progress and the settings: only a regular file of a save's size is
+    /// read; one that cannot be read (broken text, a folder, a pipe) is kept aside before the
+    /// defaults replace it.
+    /// </summary>
     private void Load()
     {
         string path = OptionsFile();
-        string? text = FileStore.TryReadAllText(path);
-        if (text is not null && OptionsRecord.TryParse(text, out OptionsRecord read))
+        ReadOutcome outcome = FileStore.TryReadRegular(path, SaveLoad.MAX_FILE_BYTES, out string? text, out _);
+        if (outcome == ReadOutcome.Read && OptionsRecord.TryParse(text!, out OptionsRecord read))
         {
             m_Options = read;
             return;
         }
-        if (text is not null) KeptAside.Move(path);
+        if (outcome != ReadOutcome.Missing) SaveLoad.KeepAside(path);
         m_Options = OptionsRecord.Defaults();
         Save();
     }
 
-    private void Save() => Write(OptionsFile(), m_Options.ToJson());
-
-    /// <summary>One retry covers a passing hiccup; after that the game plays on with the options in memory.</summary>
-    private static void Write(string path, string text)
-    {
-        for (int attempt = 0; attempt < 2; attempt++)
-        {
-            try
-            {
-                s_ReplaceFile(path, text);
-                return;
-            }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-            catch (NotSupportedException) { }
-        }
-    }
+    /// <summary>Written whole and atomically, with the saves' one retry; a failure leaves the options in memory.</summary>
+    private void Save() => SaveLoad.Write(OptionsFile(), m_Options.ToJson());
 
     /// <summary>The scene's camera follows at once; later scenes are built with the option.</summary>
     private void ApplyShake()

@@ -358,7 +358,7 @@ public sealed class SaveLoad : Behaviour
     /// One retry covers a passing hiccup (a virus scanner, a sync tool holding the file); after
     /// that the save is given up for now. Null when written, else why not.
     /// </summary>
-    private static string? Write(string path, string text)
+    internal static string? Write(string path, string text)
     {
         string problem = "";
         for (int attempt = 0; attempt < 2; attempt++)
@@ -382,7 +382,7 @@ public sealed class SaveLoad : Behaviour
     /// An entry that cannot be moved is left alone: the game plays on with defaults in memory, and
     /// its saves, failing there, say so.
     /// </summary>
-    private static void KeepAside(string path)
+    internal static void KeepAside(string path)
     {
         FileKind kind = FileKinds.Of(path, followLink: false);
         if (kind == FileKind.Missing) return;

@@ -24,7 +24,7 @@ public static class PromptText
             PromptKind.Zoom => (pointer ? POINTER_ZOOM : pad ? PadName(bindings, GameAction.ZoomOut, family) : KeyName(bindings, GameAction.ZoomOut)) + " - SEE IT ALL",
             PromptKind.Light => "TOUCH EVERY LETTER",
             PromptKind.WallJump => "ON A WALL, " + jump + " - JUMP OFF",
-            PromptKind.AttachedJump => "IN A FIELD, HOLD " + jump + " - LEAP",
+            PromptKind.AttachedJump => "ON A DIAMOND LETTER, HOLD " + jump + " - LEAP",
             _ => "",
         };
     }
