@@ -57,8 +57,8 @@ public static class BestRuns
         PoseTrace? trace = run is null ? null : TraceOfWin(run);
         if (trace is null)
         {
-            KeptAside.Move(path);
-            Console.Error.WriteLine($"Alight: {FOLDER}/{Path.GetFileName(path)} does not win its level and was kept aside.");
+            Console.Error.WriteLine($"Alight: {FOLDER}/{Path.GetFileName(path)} does not win its level; no ghost races it.");
+            SaveLoad.KeepAside(path);
         }
         return trace;
     }
