@@ -6,7 +6,8 @@ using Alight.Engine.Physics;
 // (the simulation step against the bare solver step of the same world, bytes per frame and per step);
 // the credits in play and at rest; a crowd of 50 to 800 bodies; and, when a display is there, the
 // window drawing the title, the heaviest level and the credits uncapped. --json FILE writes the
-// headline figures as one object; --hashes prints a fingerprint of every shipped run instead. Last,
+// headline figures as one object; --hashes prints a fingerprint of every shipped run instead, and
+// --heaviest-frames LEVEL the frames of a level's run that allocate most. Last,
 // the level solver's throughput on one core and on all; `solver` as the only argument runs just that.
 internal static class Program
 {
@@ -21,6 +22,11 @@ internal static class Program
         Directory.CreateDirectory(data);
         try
         {
+            if (ArgAfter(args, "--heaviest-frames") is string level)
+            {
+                HeaviestFrames.Print(int.Parse(level, CultureInfo.InvariantCulture), data);
+                return 0;
+            }
             if (args.Length == 1 && args[0] == "solver")
             {
                 SolverThroughput.Run();
@@ -53,8 +59,8 @@ internal static class Program
 
         Console.WriteLine();
         Console.WriteLine("shipped runs, level's second frame to its win (best of 3; step = every FixedUpdate + sync + solver + contact reports)");
-        Console.WriteLine("level  steps  step µs  bare µs  ratio  overhead µs  frame ms  own B/frame  max B/frame  Aether B/step  first frame B");
-        double worstRatio = 0, worstAlloc = 0;
+        Console.WriteLine("level  steps  step µs  bare µs  ratio  overhead µs  frame ms  own B/frame  after step 2  max B/frame  Aether B/step  first frame B");
+        double worstRatio = 0, worstAlloc = 0, worstSettled = 0;
         int worstRatioLevel = 0, worstAllocLevel = 0;
         long maxFrame = 0;
         foreach (int level in ShippedRuns.Levels())
@@ -69,9 +75,10 @@ internal static class Program
                 won &= w;
             }
             Console.WriteLine($"{level,5}  {best.steps,5}  {best.stepUs,7:F1}  {best.worldStepUs,7:F1}  {best.ratio,5:F2}  {best.overheadUs,11:F1}  {best.frameMs,8:F3}  " +
-                              $"{best.ownBytesPerFrame,11:F0}  {best.maxFrameBytes,11}  {best.worldBytesPerStep,13:F0}  {first,13}{(won ? "" : "  (did not win)")}");
+                              $"{best.ownBytesPerFrame,11:F0}  {best.settledOwnBytesPerFrame,12:F1}  {best.maxFrameBytes,11}  {best.worldBytesPerStep,13:F0}  {first,13}{(won ? "" : "  (did not win)")}");
             if (best.ratio > worstRatio) (worstRatio, worstRatioLevel) = (best.ratio, level);
             if (best.ownBytesPerFrame > worstAlloc) (worstAlloc, worstAllocLevel) = (best.ownBytesPerFrame, level);
+            worstSettled = Math.Max(worstSettled, best.settledOwnBytesPerFrame);
             maxFrame = Math.Max(maxFrame, best.maxFrameBytes);
         }
 
@@ -118,20 +125,21 @@ internal static class Program
 
         Console.WriteLine();
         Console.WriteLine($"worst step ratio in play {playRatioWorst:F2} (level {worstRatioLevel}: {worstRatio:F2}, credits moving {moving.ratio:F2}); " +
-                          $"idle overhead {rest.overheadUs:F1} µs; worst own allocation {worstAlloc:F1} B/frame (level {worstAllocLevel}), largest frame {maxFrame} B");
+                          $"idle overhead {rest.overheadUs:F1} µs; worst own allocation {worstAlloc:F1} B/frame (level {worstAllocLevel}), {worstSettled:F1} B/frame after the first two steps, largest frame {maxFrame} B");
         Console.WriteLine();
         SolverThroughput.Run();
-        if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, credits, cold.firstLoadMs, moving.frameMs, cold.startToFirstFrameMs);
+        if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, worstSettled, credits, cold.firstLoadMs, moving.frameMs, cold.startToFirstFrameMs);
         return 0;
     }
 
-    private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, WindowRuns.Result? credits, double firstLoadMs, double creditsFrameMs, double? startMs)
+    private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, double settledAllocPerFrame, WindowRuns.Result? credits, double firstLoadMs, double creditsFrameMs, double? startMs)
     {
         var sb = new StringBuilder();
         sb.Append('{')
           .Append("\"stepRatioWorst\":").Append(N(stepRatioWorst))
           .Append(",\"idleStepOverheadUs\":").Append(N(idleUs))
           .Append(",\"allocBytesPerFrameInPlay\":").Append(N(allocPerFrame))
+          .Append(",\"allocBytesPerFrameAfterFirstSteps\":").Append(N(settledAllocPerFrame))
           .Append(",\"creditsFlushesPerFrame\":").Append(credits is WindowRuns.Result c ? N(c.flushesPerFrame) : "null")
           .Append(",\"creditsUncappedFps\":").Append(credits is WindowRuns.Result d ? N(d.fps) : "null")
           .Append(",\"firstSceneLoadMs\":").Append(N(firstLoadMs))

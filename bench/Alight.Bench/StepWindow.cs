@@ -16,6 +16,9 @@ internal struct StepWindow
     public long frameTicks;
     public long frameBytes;
     public long maxFrameBytes;
+    /// <summary>Frames, and bytes the engine and game made, once the first two physics steps (which build the level's bodies) are past.</summary>
+    public long settledFrames;
+    public long settledOwnBytes;
 
     private StepCounters? m_Counters;
     private long m_Steps, m_SimTicks, m_WorldTicks, m_SimBytes, m_WorldBytes;
@@ -33,11 +36,19 @@ internal struct StepWindow
     /// <summary>Runs one frame and adds it in.</summary>
     public void Frame(Action frame)
     {
+        StepCounters c = m_Counters!;
+        bool settled = c.steps - m_Steps >= 2;
+        long world = c.worldBytes;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long ticks = Stopwatch.GetTimestamp();
         frame();
         frameTicks += Stopwatch.GetTimestamp() - ticks;
         long made = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (settled)
+        {
+            settledFrames++;
+            settledOwnBytes += made - (c.worldBytes - world);
+        }
         frameBytes += made;
         maxFrameBytes = Math.Max(maxFrameBytes, made);
         frames++;
@@ -60,6 +71,7 @@ internal struct StepWindow
     public readonly double frameMs => frames == 0 ? 0 : Us(frameTicks) / 1000.0 / frames;
     /// <summary>Bytes a frame made by the engine and the game, the physics library's own left out.</summary>
     public readonly double ownBytesPerFrame => frames == 0 ? 0 : (double)(frameBytes - worldBytes) / frames;
+    public readonly double settledOwnBytesPerFrame => settledFrames == 0 ? 0 : (double)settledOwnBytes / settledFrames;
     public readonly double worldBytesPerStep => steps == 0 ? 0 : (double)worldBytes / steps;
     public readonly double ownBytesPerStep => steps == 0 ? 0 : (double)(simulationBytes - worldBytes) / steps;
 
@@ -77,6 +89,7 @@ internal struct StepWindow
         best.simulationBytes = Math.Max(a.simulationBytes, b.simulationBytes);
         best.worldBytes = Math.Max(a.worldBytes, b.worldBytes);
         best.maxFrameBytes = Math.Max(a.maxFrameBytes, b.maxFrameBytes);
+        best.settledOwnBytes = Math.Max(a.settledOwnBytes, b.settledOwnBytes);
         return best;
     }
 }

@@ -39,6 +39,7 @@ public class ShippedLevelFairnessTests
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
+        [44] = "a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()

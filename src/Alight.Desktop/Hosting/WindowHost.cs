@@ -26,12 +26,7 @@ internal static class WindowHost
             return ExitCodes.FATAL;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
-        if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
-        DisplayCheck.Release();
-        if (!Raylib.IsWindowReady())
+        if (!Open(options, multisample: DirectRendering.Available()))
         {
             Console.Error.WriteLine("Alight could not open its window (see the messages above).");
             return ExitCodes.FATAL;
@@ -44,6 +39,17 @@ internal static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool Open(Options options, bool multisample)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (!options.uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(START_WIDTH, START_HEIGHT, GameInfo.TITLE);
+        DisplayCheck.Release();
+        return Raylib.IsWindowReady();
     }
 
     private static int Loop(Options options, SceneChoice scenes, string dataPath)

@@ -11,6 +11,8 @@ internal sealed class DrawState
 {
     private Raylib_cs.BlendMode m_Blend = Raylib_cs.BlendMode.Alpha;
     private uint m_ShaderId;
+    /// <summary>raylib's batch holds quads not yet sent to the GPU.</summary>
+    private bool m_Queued;
 
     /// <summary>Batch flushes since the counter was last read.</summary>
     public int flushes { get; private set; }
@@ -28,26 +30,41 @@ internal sealed class DrawState
     {
         if (mode == m_Blend) return;
         m_Blend = mode;
-        flushes++;
+        CountFlush();
         Raylib.BeginBlendMode(mode);
     }
 
     public void BeginShader(Raylib_cs.Shader shader)
     {
-        if (shader.Id != m_ShaderId) flushes++;
+        if (shader.Id != m_ShaderId) CountFlush();
         m_ShaderId = shader.Id;
         Raylib.BeginShaderMode(shader);
     }
 
     public void EndShader()
     {
-        if (m_ShaderId != 0) flushes++;
+        if (m_ShaderId != 0) CountFlush();
         m_ShaderId = 0;
         Raylib.EndShaderMode();
     }
 
-    /// <summary>Anything else that empties the batch (a camera begun or ended, the frame's end, our own draws).</summary>
-    public void CountFlush() => flushes++;
+    /// <summary>Something was drawn into raylib's batch.</summary>
+    public void Queue() => m_Queued = true;
+
+    /// <summary>Sends raylib's batch to the GPU now, so a draw of our own lands on top of it.</summary>
+    public void FlushQueued()
+    {
+        if (!m_Queued) return;
+        Rlgl.DrawRenderBatchActive();
+        CountFlush();
+    }
+
+    /// <summary>Anything that empties the batch (a camera begun or ended, the frame's end, our own draw calls).</summary>
+    public void CountFlush()
+    {
+        flushes++;
+        m_Queued = false;
+    }
 
     /// <summary>A new frame starts on raylib's defaults.</summary>
     public void Reset()

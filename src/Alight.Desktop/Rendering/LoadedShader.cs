@@ -9,9 +9,10 @@ internal sealed class LoadedShader
     private const int UNKNOWN = -2;
     private int[] m_PropertyLocations = Array.Empty<int>();
 
-    public LoadedShader(Shader program)
+    public LoadedShader(Shader program, BatchedProgram? batched = null)
     {
         this.program = program;
+        this.batched = batched;
         quadSizeLocation = Raylib.GetShaderLocation(program, "_QuadSize");
         boxSizeLocation = Raylib.GetShaderLocation(program, "_BoxSize");
         pixelsPerUnitLocation = Raylib.GetShaderLocation(program, "_PixelsPerUnit");
@@ -19,6 +20,8 @@ internal sealed class LoadedShader
     }
 
     public Shader program { get; }
+    /// <summary>The same shader drawn many sprites a call, when it can be; null to draw it a pass a sprite.</summary>
+    public BatchedProgram? batched { get; }
     public int quadSizeLocation { get; }
     public int boxSizeLocation { get; }
     public int pixelsPerUnitLocation { get; }

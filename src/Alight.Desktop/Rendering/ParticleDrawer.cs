@@ -16,6 +16,7 @@ internal sealed class ParticleDrawer
         ReadOnlySpan<ParticleVertex> particles = source.GetParticles();
         if (particles.IsEmpty) return;
         if (!m_Sprites.TryTexture(source.sprite ?? Sprite.SoftCircle, out uint textureId)) textureId = ShapeTextures.whiteId;
+        m_Sprites.EndBatch();
         m_Sprites.state.Blend(source.blend == Alight.Engine.Rendering.BlendMode.Alpha ? Raylib_cs.BlendMode.Alpha : Raylib_cs.BlendMode.Additive);
         for (int i = 0; i < particles.Length; i++)
         {
@@ -24,5 +25,6 @@ internal sealed class ParticleDrawer
             float half = p.size * 0.5f;
             Quad.FromLocal(new Vector2(half, half), place).Draw(textureId, ColorBytes.From(p.color));
         }
+        m_Sprites.state.Queue();
     }
 }

@@ -12,14 +12,16 @@ internal sealed class RaylibRenderer : IDisposable
 {
     private readonly ShapeTextures m_Shapes = new();
     private readonly TextureCache m_Textures = new();
-    private readonly ShaderLibrary m_Shaders = new();
+    private readonly ShaderLibrary m_Shaders;
     private readonly FontSet m_Fonts = new();
     private readonly SpriteDrawer m_Sprites;
     private readonly ParticleDrawer m_Particles;
     private readonly DrawState m_State = new();
 
-    public RaylibRenderer()
+    /// <param name="batching">False draws every shaded sprite in its own pass (the picture batching is checked against).</param>
+    public RaylibRenderer(bool batching = true)
     {
+        m_Shaders = new ShaderLibrary(batching);
         m_Sprites = new SpriteDrawer(m_Shapes, m_Textures, m_Shaders, m_State);
         m_Particles = new ParticleDrawer(m_Sprites);
         text = new TextDrawer(m_Fonts);
@@ -41,6 +43,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (view.valid) DrawWorld(list, view, width, height);
         ReadOnlySpan<DrawItem> screen = list.screen;
         for (int i = 0; i < screen.Length; i++) DrawScreenItem(screen[i], height);
+        m_Sprites.EndBatch();
         m_State.Blend(Raylib_cs.BlendMode.Alpha);
         // The frame's end draws what is left in the batch.
         m_State.CountFlush();
@@ -54,6 +57,7 @@ internal sealed class RaylibRenderer : IDisposable
         m_State.CountFlush();
         ReadOnlySpan<DrawItem> world = list.world;
         for (int i = 0; i < world.Length; i++) DrawWorldItem(world[i], zoom);
+        m_Sprites.EndBatch();
         m_State.Blend(Raylib_cs.BlendMode.Alpha);
         ReadOnlySpan<DrawItem> debug = list.debug;
         float thickness = 1.5f / zoom;
@@ -78,7 +82,9 @@ internal sealed class RaylibRenderer : IDisposable
                 break;
             case DrawKind.Text when item.text is not null:
                 var parts = new MatrixParts(item.matrix);
+                m_Sprites.EndBatch();
                 m_State.Blend(Raylib_cs.BlendMode.Alpha);
+                m_State.Queue();
                 text.Draw(item.text, item.bold, new Vector2(parts.position.X, -parts.position.Y), item.textSize * parts.scale.Y,
                     -parts.rotation, item.anchor, ColorBytes.From(item.color));
                 break;
@@ -93,7 +99,9 @@ internal sealed class RaylibRenderer : IDisposable
                 m_Sprites.DrawScreen(item, height);
                 break;
             case DrawKind.Text when item.text is not null:
+                m_Sprites.EndBatch();
                 m_State.Blend(Raylib_cs.BlendMode.Alpha);
+                m_State.Queue();
                 text.Draw(item.text, item.bold, ScreenAnchorPoint(item, height), item.textSize, 0f, item.anchor, ColorBytes.From(item.color));
                 break;
         }

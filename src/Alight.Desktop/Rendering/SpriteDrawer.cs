@@ -8,8 +8,9 @@ using RlColor = Raylib_cs.Color;
 namespace Alight.Desktop.Rendering;
 
 /// <summary>
-/// Draws sprite items as quads: plain ones tinted in raylib's batch, ones whose material names a
-/// shader each in their own shader pass, so every item gets its own uniform values.
+/// Draws sprite items as quads: plain ones tinted in raylib's batch; shaded ones in batches of their
+/// shader, blend mode and texture, with every item's own values in its vertices, so a run of letter
+/// bars is one draw call; a shader that cannot be batched is drawn a pass an item, as it always was.
 /// </summary>
 internal sealed class SpriteDrawer
 {
@@ -19,6 +20,9 @@ internal sealed class SpriteDrawer
     private readonly TextureCache m_Textures;
     private readonly ShaderLibrary m_Shaders;
     private readonly DrawState m_State;
+    private BatchedProgram? m_Batch;
+    private Raylib_cs.BlendMode m_BatchBlend;
+    private uint m_BatchTexture;
 
     public SpriteDrawer(ShapeTextures shapes, TextureCache textures, ShaderLibrary shaders, DrawState state)
     {
@@ -65,17 +69,49 @@ internal sealed class SpriteDrawer
             textureId = ShapeTextures.whiteId;
             tint = new EngineColor(1f, 0f, 1f, 1f);
         }
-        m_State.Blend(material?.blend == Alight.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        Raylib_cs.BlendMode blend = material?.blend == Alight.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
         RlColor color = ColorBytes.From(tint);
+        if (program?.batched is BatchedProgram batched)
+        {
+            AddToBatch(batched, blend, textureId, quad, color, material!, boxSize, quadSize, pixelsPerUnit);
+            return;
+        }
+        EndBatch();
+        m_State.Blend(blend);
         if (program is null)
         {
             quad.Draw(textureId, color);
+            m_State.Queue();
             return;
         }
         m_State.BeginShader(program.program);
         Bind(program, material!, boxSize, quadSize, pixelsPerUnit);
         quad.Draw(textureId, color);
         m_State.EndShader();
+    }
+
+    private void AddToBatch(BatchedProgram batched, Raylib_cs.BlendMode blend, uint textureId, in Quad quad, RlColor color, Material material,
+        Vector2 boxSize, Vector2 quadSize, float pixelsPerUnit)
+    {
+        if (batched != m_Batch || blend != m_BatchBlend || textureId != m_BatchTexture || batched.pending == BatchedProgram.MAX_QUADS) EndBatch();
+        if (m_Batch is null)
+        {
+            m_State.Blend(blend);
+            m_Batch = batched;
+            m_BatchBlend = blend;
+            m_BatchTexture = textureId;
+        }
+        batched.Add(quad, color, material, boxSize, quadSize, pixelsPerUnit, time);
+    }
+
+    /// <summary>Draws the batch being gathered; everything else that draws calls this first, so order is kept.</summary>
+    public void EndBatch()
+    {
+        if (m_Batch is null) return;
+        m_State.FlushQueued();
+        m_Batch.Draw(m_BatchTexture);
+        m_State.CountFlush();
+        m_Batch = null;
     }
 
     private unsafe void Bind(LoadedShader program, Material material, Vector2 boxSize, Vector2 quadSize, float pixelsPerUnit)

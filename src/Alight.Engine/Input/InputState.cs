@@ -81,9 +81,6 @@ public sealed class InputState
     /// <summary>The pad last used, for its family of button names.</summary>
     public int lastGamepad { get; private set; }
 
-    /// <summary>The device behind <see cref="lastDevice"/> changed this frame.</summary>
-    public bool deviceChanged { get; private set; }
-
     /// <summary>Written by sources during Poll.</summary>
     public void SetKey(Key key, bool down) => m_Keys[(int)key] = down;
 
@@ -141,7 +138,6 @@ public sealed class InputState
     /// </summary>
     public void NoteDeviceUse()
     {
-        InputDevice before = lastDevice;
         if (FirstKeyDown() != Key.None) lastDevice = InputDevice.Keyboard;
         for (int p = 0; p < MAX_GAMEPADS; p++)
             if (PadUsed(p))
@@ -154,7 +150,6 @@ public sealed class InputState
         if (touch && !m_PrevTouchDown) lastDevice = InputDevice.Touch;
         m_PrevMouseDown = mouse;
         m_PrevTouchDown = touch;
-        deviceChanged = lastDevice != before;
     }
 
     private bool PadUsed(int p)

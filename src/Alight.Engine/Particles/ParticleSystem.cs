@@ -241,6 +241,7 @@ public sealed class ParticleSystem : Behaviour, IParticleSource
 
     protected internal override void OnEnable()
     {
+        Reserve();
         ParticleSimulation.For(Runtime.Current).Add(this);
         if (playOnAwake) Play();
     }
@@ -402,6 +403,22 @@ public sealed class ParticleSystem : Behaviour, IParticleSource
         p.position = position + p.velocity * age;
         p.age = age;
         m_Particles[m_Count++] = p;
+    }
+
+    /// <summary>
+    /// Sizes the pool for what the settings can keep alive at once (a cycle's steady emission over a
+    /// lifetime, and its bursts), so a system that starts later in play (a letter lighting up) finds
+    /// its room already made; a pool still grows for particles emitted by hand beyond that.
+    /// </summary>
+    private void Reserve()
+    {
+        double steady = Math.Ceiling(Math.Max(0f, emissionRate) * Math.Max(0f, Math.Max(startLifetime.min, startLifetime.max))) + 1;
+        int bursts = 0;
+        for (int b = 0; b < this.bursts.Count; b++) bursts += Math.Max(0, this.bursts[b].count);
+        int wanted = (int)Math.Min(m_MaxParticles, steady + bursts);
+        if (wanted <= m_Particles.Length) return;
+        Array.Resize(ref m_Particles, wanted);
+        Array.Resize(ref m_Vertices, wanted);
     }
 
     private void Grow()

@@ -64,6 +64,20 @@ public class RectTransformTests
         Assert.Equal(1.5f, scene.canvas.scaleFactor);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(800, 800, 0.41666666f)]    // square: the width decides, so 1920 reference pixels fit across
+    [InlineData(800, 600, 0.41666666f)]
+    [InlineData(2560, 1080, 1f)]           // ultra-wide: the height decides
+    [InlineData(3840, 2160, 2f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_area_on_screen(int width, int height, float expected)
+    {
+        var scene = new UIScene(width, height);
+        scene.canvas.screenMatchMode = Canvas.ScreenMatchMode.Expand;
+        Assert.Equal(expected, scene.canvas.scaleFactor, 5);
+        Assert.True(1920f * scene.canvas.scaleFactor <= width + 0.01f && 1080f * scene.canvas.scaleFactor <= height + 0.01f);
+    }
+
     [Fact]
     public void A_child_is_laid_out_in_its_parent_through_the_parents_scale()
     {

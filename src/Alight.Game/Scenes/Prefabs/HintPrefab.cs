@@ -109,8 +109,9 @@ public static class HintPrefab
             Alight.Engine.Input.InputState devices = Runtime.Current.input;
             ControlBindings bindings = PlayerOptions.instance?.bindings ?? ControlBindings.Defaults();
             string text = PromptText.Hint(kind, devices.lastDevice, bindings, ControlNames.LastFamily(devices));
-            AddGlow(hint.transform, at, m_Glyphs.MeasureLine(text) * LINE_SCALE / m_Glyphs.height);
             GlyphSet glyphs = m_Glyphs;
+            float HaloWidth(string words) => glyphs.MeasureLine(words) * LINE_SCALE / glyphs.height * GLOW_WIDTH;
+            Transform glow = AddGlow(hint.transform, at, HaloWidth(text));
             GameObject Build(string words) => Line(words, at, hint.transform, glyphs);
             GameObject first = Build(text);
             ButtonFade fade = hint.AddComponent<ButtonFade>();
@@ -120,6 +121,8 @@ public static class HintPrefab
                 prompt.m_Kind = kind;
                 prompt.m_Fade = fade;
                 prompt.m_Build = Build;
+                prompt.m_Glow = glow;
+                prompt.m_HaloWidth = HaloWidth;
                 prompt.Adopt(text, first);
             }
             return fade;
@@ -133,16 +136,17 @@ public static class HintPrefab
             return made;
         }
 
-        private static void AddGlow(Transform hint, Vector2 at, float width)
+        private static Transform AddGlow(Transform hint, Vector2 at, float width)
         {
             var glow = new GameObject("Glow", hint);
             glow.transform.position = new Vector3(at, 0f);
-            glow.transform.localScale = new Vector3(width * GLOW_WIDTH, LINE_SCALE * GLOW_HEIGHT, 1f);
+            glow.transform.localScale = new Vector3(width, LINE_SCALE * GLOW_HEIGHT, 1f);
             SpriteRenderer r = glow.AddComponent<SpriteRenderer>();
             r.sprite = Sprite.SoftCircle;
             r.material = new Material(Shader.Default) { color = GLOW_COLOR, blend = BlendMode.Additive };
             r.sortingOrder = LetterLook.SCENERY_ORDER - 1;
             glow.AddComponent<MobileGlowToggle>();
+            return glow.transform;
         }
 
         private static void Outline(GameObject line)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Input;
 
@@ -14,6 +15,10 @@ public sealed class DevicePrompt : Behaviour
     internal ButtonFade? m_Fade;
     /// <summary>Letters a line of the hint under it. Scene-set.</summary>
     internal Func<string, GameObject>? m_Build;
+    /// <summary>The halo behind the hint, which takes the width of the words on show. Scene-set, may be missing.</summary>
+    internal Transform? m_Glow;
+    /// <summary>The halo's width for a line of words, world units. Scene-set.</summary>
+    internal Func<string, float>? m_HaloWidth;
 
     private readonly Dictionary<string, GameObject> m_Lines = new();
     private string m_Shown = "";
@@ -57,6 +62,11 @@ public sealed class DevicePrompt : Behaviour
         if (m_Lines.TryGetValue(m_Shown, out GameObject? old)) old.SetActive(false);
         line.SetActive(true);
         m_Shown = text;
+        if (m_Glow != null && m_HaloWidth is not null)
+        {
+            Vector3 scale = m_Glow.localScale;
+            m_Glow.localScale = new Vector3(m_HaloWidth(text), scale.Y, scale.Z);
+        }
     }
 
     private static readonly ControlBindings s_Defaults = ControlBindings.Defaults();
