@@ -8,17 +8,26 @@ namespace Alight.Game.Tests.Runs;
 /// <summary>Every target is the time of a real win: its shipped run, replayed.</summary>
 public sealed class TargetTimeTests
 {
-    public static TheoryData<int> DesignedLevels()
+    /// <summary>
+    /// One replay of every shipped run; when a level or its run has changed, the message holds the
+    /// whole table as it should now read, ready to paste into TargetTimes.
+    /// </summary>
+    [Fact]
+    public void Each_levels_target_is_the_level_time_of_its_shipped_run()
     {
-        var levels = new TheoryData<int>();
+        var table = new System.Text.StringBuilder();
+        var wrong = new List<int>();
         for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
-            if (GameScenes.HasLevelFile(level)) levels.Add(level);
-        return levels;
+        {
+            if (!GameScenes.HasLevelFile(level)) continue;
+            float time = ShippedTime(level);
+            table.Append("        [").Append(level).Append("] = ").Append(time.ToString("R", CultureInfo.InvariantCulture)).Append("f,\n");
+            if (TargetTimes.Of(level) is not float target || MathF.Abs(target - time) >= 1e-4f) wrong.Add(level);
+        }
+        Assert.True(wrong.Count == 0, $"targets of levels {string.Join(", ", wrong)} are not their shipped runs' times; TargetTimes should read:\n{table}");
     }
 
-    [Theory]
-    [MemberData(nameof(DesignedLevels))]
-    public void A_levels_target_is_the_level_time_of_its_shipped_run(int level)
+    private static float ShippedTime(int level)
     {
         string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -26,9 +35,7 @@ public sealed class TargetTimeTests
         {
             RunReport report = new RunReplay(BestRunTests.ShippedRun(level), data).Play();
             Assert.True(report.won, report.ToJson());
-            string fix = $"set level {level}'s entry in TargetTimes to {report.levelTime.ToString("R", CultureInfo.InvariantCulture)}f";
-            float target = TargetTimes.Of(level) ?? throw new Xunit.Sdk.XunitException($"level {level} has no target: {fix}");
-            Assert.True(MathF.Abs(target - report.levelTime) < 1e-4f, $"level {level}'s target {target} is not its shipped run's time: {fix}");
+            return report.levelTime;
         }
         finally
         {

@@ -217,8 +217,17 @@ public static class MenuCanvasPrefab
         LevelButtonTime best = time.AddComponent<LevelButtonTime>();
         best.m_Level = level;
         best.m_Label = MenuWidgets.Label(time, "", 24, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT);
+        best.m_TargetMark = Mark("Target Mark", button.transform, new Vector2(0f, 1f), new Vector2(18f, -18f), MenuWidgets.ACCENT);
+        best.m_SecretMark = Mark("Secret Mark", button.transform, new Vector2(1f, 1f), new Vector2(-18f, -18f), MenuWidgets.TEXT);
         button.onClick.AddListener(() => menu.LoadLevel(level));
         return button;
+    }
+
+    /// <summary>A small mark in a corner of a level button.</summary>
+    private static Text Mark(string name, Transform button, Vector2 corner, Vector2 position, Color color)
+    {
+        GameObject go = MenuWidgets.Element(name, button, corner, position, new Vector2(30f, 30f));
+        return MenuWidgets.Label(go, "", 26, TextAnchor.MiddleCenter, color, bold: true);
     }
 
     // ---------------------------------------------------------------- heads-up display
@@ -236,6 +245,7 @@ public static class MenuCanvasPrefab
         {
             menu.m_TimeText = DisplayText("Time", t, 0);
             menu.m_BestText = DisplayText("Best", t, 1);
+            menu.m_TargetText = TargetText(t);
             menu.m_SessionText = DisplayText("Session", t, 2);
             menu.m_TotalText = DisplayText("Best Total", t, 3);
             BuildPie(menu, t);
@@ -249,6 +259,13 @@ public static class MenuCanvasPrefab
     {
         GameObject go = MenuWidgets.Element(name + " Text", parent, s_TopLeft, new Vector2(240f + slot * 420f, -50f), new Vector2(400f, 60f));
         return MenuWidgets.Label(go, "", 36, TextAnchor.MiddleLeft, MenuWidgets.TEXT, bold: true);
+    }
+
+    /// <summary>The target sits under the best time it is measured against.</summary>
+    private static Text TargetText(Transform parent)
+    {
+        GameObject go = MenuWidgets.Element("Target Text", parent, s_TopLeft, new Vector2(240f + 420f, -105f), new Vector2(400f, 50f));
+        return MenuWidgets.Label(go, "", 30, TextAnchor.MiddleLeft, MenuWidgets.DIM_TEXT, bold: true);
     }
 
     /// <summary>The pie in the top-right corner, its glow as its first child, the counter below it.</summary>

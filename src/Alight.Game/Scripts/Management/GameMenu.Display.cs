@@ -71,6 +71,7 @@ public sealed partial class GameMenu
         UpdateTime();
         Show(m_TimeText, true);
         Show(m_BestText, true);
+        Show(m_TargetText, m_TargetText != null && m_TargetText.text.Length > 0);
         Show(m_TotalText, true);
         Show(m_SessionText, true);
         Show(m_Remaining, true);
@@ -86,6 +87,7 @@ public sealed partial class GameMenu
     {
         Show(m_TimeText, false);
         Show(m_BestText, false);
+        Show(m_TargetText, false);
         Show(m_SessionText, false);
     }
 
@@ -134,6 +136,17 @@ public sealed partial class GameMenu
         if (m_BestText != null && (uint)slot < (uint)best.Length)
             m_BestText.text = BEST_TIME_TEXT + (IsFinished(data, slot) ? TimeToString(best[slot]) : NO_TIME);
         if (m_TotalText != null) m_TotalText.text = COMBINED_BEST + TimeToString(sum);
+        ShowTarget(data, slot);
+    }
+
+    /// <summary>The level's target beside its best, starred once the best has reached it; nothing for a level without one.</summary>
+    private void ShowTarget(SaveLoad.GameData data, int slot)
+    {
+        if (m_TargetText == null) return;
+        float? target = Alight.Game.Runs.TargetTimes.Of(slot + 1);
+        m_TargetText.text = target is float t
+            ? TARGET_TIME_TEXT + TimeToString(t) + (Alight.Game.Runs.TargetTimes.IsMet(data, slot) ? TARGET_MET_TEXT : "")
+            : "";
     }
 
     /// <summary>Level slot <paramref name="slot"/> (level slot + 1) has been completed at least once.</summary>
