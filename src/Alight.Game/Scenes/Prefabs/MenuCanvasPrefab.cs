@@ -105,7 +105,8 @@ public static class MenuCanvasPrefab
     private static void BuildMainPanel(GameMenu menu, Transform parent)
     {
         (string title, int rows) = menu.credits ? ("Thanks for playing", 2) : ("Paused", 5);
-        GameObject panel = MenuWidgets.Panel("Paused", parent, new Vector2(menu.credits ? 900f : 640f, 148f + rows * MAIN_BUTTON_STEP), title);
+        float targetLine = menu.credits ? 0f : TARGET_LINE;
+        GameObject panel = MenuWidgets.Panel("Paused", parent, new Vector2(menu.credits ? 900f : 640f, 148f + rows * MAIN_BUTTON_STEP + targetLine), title);
         menu.m_Paused = panel;
         int row = 0;
         Button first;
@@ -123,8 +124,18 @@ public static class MenuCanvasPrefab
             MainButton("Settings", menu, panel, row++).onClick.AddListener(() => menu.OpenSubmenu(menu.m_SettingsMenu!));
             MainButton("Level Select", menu, panel, row++).onClick.AddListener(() => OpenLevelSelect(menu));
             MainButton("Back to Title", menu, panel, row).onClick.AddListener(() => menu.LoadLevel(0));
+            menu.m_TargetText = TargetLine(panel, rows);
         }
         menu.m_ResumeButton = first.gameObject;
+    }
+
+    /// <summary>Height of the line under the pause menu's buttons that holds the level's target and best.</summary>
+    private const float TARGET_LINE = 56f;
+
+    private static Text TargetLine(GameObject panel, int rows)
+    {
+        GameObject go = MenuWidgets.Element("Target", panel.transform, s_Top, new Vector2(0f, -150f - rows * MAIN_BUTTON_STEP), new Vector2(600f, 50f));
+        return MenuWidgets.Label(go, "", 30, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT, bold: true);
     }
 
     private static Button MainButton(string text, GameMenu menu, GameObject panel, int row) =>
@@ -245,7 +256,6 @@ public static class MenuCanvasPrefab
         {
             menu.m_TimeText = DisplayText("Time", t, 0);
             menu.m_BestText = DisplayText("Best", t, 1);
-            menu.m_TargetText = TargetText(t);
             menu.m_SessionText = DisplayText("Session", t, 2);
             menu.m_TotalText = DisplayText("Best Total", t, 3);
             BuildPie(menu, t);
@@ -259,13 +269,6 @@ public static class MenuCanvasPrefab
     {
         GameObject go = MenuWidgets.Element(name + " Text", parent, s_TopLeft, new Vector2(240f + slot * 420f, -50f), new Vector2(400f, 60f));
         return MenuWidgets.Label(go, "", 36, TextAnchor.MiddleLeft, MenuWidgets.TEXT, bold: true);
-    }
-
-    /// <summary>The target sits under the best time it is measured against.</summary>
-    private static Text TargetText(Transform parent)
-    {
-        GameObject go = MenuWidgets.Element("Target Text", parent, s_TopLeft, new Vector2(240f + 420f, -105f), new Vector2(400f, 50f));
-        return MenuWidgets.Label(go, "", 30, TextAnchor.MiddleLeft, MenuWidgets.DIM_TEXT, bold: true);
     }
 
     /// <summary>The pie in the top-right corner, its glow as its first child, the counter below it.</summary>

@@ -71,7 +71,6 @@ public sealed partial class GameMenu
         UpdateTime();
         Show(m_TimeText, true);
         Show(m_BestText, true);
-        Show(m_TargetText, m_TargetText != null && m_TargetText.text.Length > 0);
         Show(m_TotalText, true);
         Show(m_SessionText, true);
         Show(m_Remaining, true);
@@ -87,7 +86,6 @@ public sealed partial class GameMenu
     {
         Show(m_TimeText, false);
         Show(m_BestText, false);
-        Show(m_TargetText, false);
         Show(m_SessionText, false);
     }
 
@@ -144,8 +142,9 @@ public sealed partial class GameMenu
     {
         if (m_TargetText == null) return;
         float? target = Alight.Game.Runs.TargetTimes.Of(slot + 1);
+        string best = IsFinished(data, slot) ? TimeToString(data.BestTimes![slot]) : NO_TIME;
         m_TargetText.text = target is float t
-            ? TARGET_TIME_TEXT + TimeToString(t) + (Alight.Game.Runs.TargetTimes.IsMet(data, slot) ? TARGET_MET_TEXT : "")
+            ? TARGET_TIME_TEXT + TimeToString(t) + (Alight.Game.Runs.TargetTimes.IsMet(data, slot) ? TARGET_MET_TEXT : "") + TARGET_BESIDE_BEST + BEST_TIME_TEXT + best
             : "";
     }
 

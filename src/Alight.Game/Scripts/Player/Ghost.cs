@@ -22,19 +22,16 @@ public sealed class Ghost : Behaviour
     protected override void Start()
     {
         Show(false);
-        if (PlayerOptions.instance is { options.ghosts: false })
-        {
-            enabled = false;
-            return;
-        }
         m_Keeper = BestRunKeeper.Of(Runtime.Current);
-        int level = SceneManager.activeSceneBuildIndex;
-        if (m_Keeper.level == level && m_Keeper.racesShippedLevel) m_Trace = m_Keeper.TraceFor(level);
     }
 
     protected override void LateUpdate()
     {
-        PoseTrace? trace = m_Trace is { IsCompletedSuccessfully: true } ? m_Trace.Result : null;
+        // The option may change in the pause menu; the kept run is replayed only once ghosts are wanted.
+        bool wanted = PlayerOptions.instance is not { options.ghosts: false };
+        int level = SceneManager.activeSceneBuildIndex;
+        if (wanted && m_Trace is null && m_Keeper is { racesShippedLevel: true } && m_Keeper.level == level) m_Trace = m_Keeper.TraceFor(level);
+        PoseTrace? trace = wanted && m_Trace is { IsCompletedSuccessfully: true } ? m_Trace.Result : null;
         long step = m_Keeper?.stepsIntoLevel ?? 0;
         // Until the first step the ghost would sit on the player: it sets off with the level.
         if (trace is null || step <= 0)
