@@ -18,15 +18,11 @@ public class ShippedLevelFairnessTests
     {
         [4] = "timing windows too narrow",
         [10] = "timing windows too narrow",
-        [11] = "timing windows too narrow",
         [12] = "timing windows too narrow",
         [13] = "timing windows too narrow",
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
-        [16] = "timing windows too narrow",
-        [17] = "timing windows too narrow",
         [18] = "timing windows too narrow",
-        [19] = "timing windows too narrow",
         [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",
@@ -39,7 +35,6 @@ public class ShippedLevelFairnessTests
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
-        [44] = "a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()

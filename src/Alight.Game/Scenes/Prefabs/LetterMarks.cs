@@ -1,6 +1,7 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Rendering;
+using Alight.Game.Scenes.Levels;
 
 namespace Alight.Game.Scenes.Prefabs;
 
@@ -10,33 +11,58 @@ namespace Alight.Game.Scenes.Prefabs;
 /// points the way the push will go. Each sits under a holder named like the launch marker, so the
 /// letter's fade leaves its plain look alone in either graphics mode.
 /// </summary>
+/// <remarks>
+/// Marks are sized by the letter's bars, not its height: a dash or an I at the size of an O would
+/// spill its dial far over its thin bar and onto whatever it rests on.
+/// </remarks>
 public static class LetterMarks
 {
     public const string ATTACH_MARK_NAME = "Attach Mark";
     public const string DELAY_MARK_NAME = "Delay Mark";
 
-    /// <summary>Side of the attach diamond, in letter heights: a little wider than the grow cross, so the two can share a letter.</summary>
-    private const float DIAMOND_SIDE = 0.27f;
-    /// <summary>Thickness of every mark's strokes, in letter heights.</summary>
-    private const float STROKE = 0.05f;
-    /// <summary>Radius of the dial's ring of dots, in letter heights.</summary>
-    private const float DIAL_RADIUS = 0.2f;
-    /// <summary>Diameter of each dot, in letter heights.</summary>
-    private const float DOT_SIZE = 0.075f;
+    /// <summary>Side of the attach diamond, in mark sizes (see <see cref="MarkSize"/>).</summary>
+    private const float DIAMOND_SIDE = 0.32f;
+    /// <summary>Thickness of every mark's strokes, in mark sizes.</summary>
+    private const float STROKE = 0.055f;
+    /// <summary>Radius of the dial's ring of dots, in mark sizes.</summary>
+    private const float DIAL_RADIUS = 0.24f;
+    /// <summary>Diameter of each dot, in mark sizes.</summary>
+    private const float DOT_SIZE = 0.085f;
     /// <summary>Number of dots: each stands for an equal share of the wait.</summary>
     public const int DIAL_DOTS = 8;
-    /// <summary>Length of the dial's hand, from the centre, in letter heights.</summary>
-    private const float HAND_LENGTH = 0.17f;
+    /// <summary>Length of the dial's hand, from the centre, in mark sizes.</summary>
+    private const float HAND_LENGTH = 0.19f;
+
+    /// <summary>
+    /// The world size marks are drawn at on a glyph at scale <paramref name="k"/>: the geometric
+    /// mean of the width and height of its bars' bounding box, so a thin dash gets a small mark and
+    /// a round letter one near its own size.
+    /// </summary>
+    public static float MarkSize(Glyph glyph, float k)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (GlyphBar bar in glyph.bars)
+        {
+            Vector2 along = Vec.Rotate(Vec.Right, bar.angle) * (bar.length * 0.5f);
+            Vector2 across = Vec.Rotate(Vec.Up, bar.angle) * (bar.thickness * 0.5f);
+            Vector2 reach = new(MathF.Abs(along.X) + MathF.Abs(across.X), MathF.Abs(along.Y) + MathF.Abs(across.Y));
+            xMin = MathF.Min(xMin, bar.x - reach.X);
+            xMax = MathF.Max(xMax, bar.x + reach.X);
+            yMin = MathF.Min(yMin, bar.y - reach.Y);
+            yMax = MathF.Max(yMax, bar.y + reach.Y);
+        }
+        return glyph.bars.Length == 0 ? k : MathF.Sqrt((xMax - xMin) * (yMax - yMin)) * k;
+    }
 
     public static readonly Color ATTACH_COLOR = new(0.8f, 0.6f, 1f, 0.9f);
     public static readonly Color DELAY_COLOR = new(1f, 0.88f, 0.35f, 0.9f);
 
     /// <summary>A hollow diamond (a square on its corner) at the letter's centre.</summary>
-    public static Transform AddAttachMark(Transform letter, float scale)
+    public static Transform AddAttachMark(Transform letter, float size)
     {
         Transform mark = Holder(letter, ATTACH_MARK_NAME);
-        float side = DIAMOND_SIDE * scale;
-        float thickness = STROKE * scale;
+        float side = DIAMOND_SIDE * size;
+        float thickness = STROKE * size;
         // The four sides, each half a side out from the centre along its own normal, turned by 45°.
         for (int i = 0; i < 4; i++)
         {
@@ -49,19 +75,19 @@ public static class LetterMarks
     }
 
     /// <summary>A dial of <see cref="DIAL_DOTS"/> dots and a hand along the letter's up axis, counting down <paramref name="force"/>.</summary>
-    public static DelayMark AddDelayMark(Transform letter, float scale, TimedForce force)
+    public static DelayMark AddDelayMark(Transform letter, float size, TimedForce force)
     {
         Transform mark = Holder(letter, DELAY_MARK_NAME);
-        float radius = DIAL_RADIUS * scale;
+        float radius = DIAL_RADIUS * size;
         var dots = new GameObject[DIAL_DOTS];
         for (int i = 0; i < DIAL_DOTS; i++)
         {
             // Clockwise from the top, like a clock.
             Vector2 at = Vec.Rotate(Vec.Up, -360f * i / DIAL_DOTS) * radius;
-            dots[i] = Part(mark, "Dot " + i, Sprite.Circle, at, 0f, new Vector2(DOT_SIZE * scale), DELAY_COLOR).gameObject;
+            dots[i] = Part(mark, "Dot " + i, Sprite.Circle, at, 0f, new Vector2(DOT_SIZE * size), DELAY_COLOR).gameObject;
         }
-        float hand = HAND_LENGTH * scale;
-        Part(mark, "Hand", Sprite.Box, new Vector2(0f, hand * 0.5f), 0f, new Vector2(STROKE * scale, hand), DELAY_COLOR);
+        float hand = HAND_LENGTH * size;
+        Part(mark, "Hand", Sprite.Box, new Vector2(0f, hand * 0.5f), 0f, new Vector2(STROKE * size, hand), DELAY_COLOR);
         DelayMark dial = mark.gameObject.AddComponent<DelayMark>();
         dial.m_Dots = dots;
         dial.m_Force = force;

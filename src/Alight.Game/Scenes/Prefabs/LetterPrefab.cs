@@ -79,11 +79,11 @@ public static class LetterPrefab
         LetterEmitters.Sparkles(go.transform, new Vector2(glyph.advance, glyphs.height) * k);
         fade.m_CollisionParticle = LetterEmitters.ContactSparks(go.transform, entry.scale);
         if (entry.kind == LetterKind.Launch) AddArrow(go.transform, entry.launch, entry.scale);
-        if (push != null) LetterMarks.AddDelayMark(go.transform, entry.scale, push);
+        if (push != null) LetterMarks.AddDelayMark(go.transform, LetterMarks.MarkSize(glyph, k), push);
         if (entry.attach)
         {
             AddAttachZone(barParent, glyph, centre, k);
-            LetterMarks.AddAttachMark(go.transform, entry.scale);
+            LetterMarks.AddAttachMark(go.transform, LetterMarks.MarkSize(glyph, k));
         }
         return platform;
     }
