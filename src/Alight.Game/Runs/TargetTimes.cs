@@ -1,70 +1,60 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Alight.Engine;
+using Alight.Engine.IO;
+using Alight.Game.Scenes;
+
 namespace Alight.Game.Runs;
 
 /// <summary>
-/// Each shipped level's target: the level time of its shipped run, the fastest win known for it,
-/// so every target is proven reachable. A test replays the shipped runs and checks each entry, so
-/// the table follows the runs whenever a level or its run changes.
+/// Each shipped level's target: the level time of its shipped run, the fastest win known for it, so
+/// every target is proven reachable. It is measured by replaying that run headless, never written
+/// down, so it follows the levels and their runs whenever either changes. A replay takes a fraction
+/// of a second; a window measures every level beside the game from its start, and what is not yet
+/// measured simply shows no target.
 /// </summary>
 public static class TargetTimes
 {
-    /// <summary>Level time of each level's shipped run, s, by build index.</summary>
-    private static readonly Dictionary<int, float> s_Targets = new()
+    private static readonly ConcurrentDictionary<int, Lazy<Task<float?>>> s_Targets = new();
+
+    /// <summary>The target of <paramref name="level"/>, s, measured now if need be; null when the level ships no winning run.</summary>
+    public static float? Of(int level) => Measure(level).Result;
+
+    /// <summary>
+    /// The target of <paramref name="level"/> if it has been measured, else null. In a window this
+    /// also starts measuring it; headless nothing is started behind a test's back.
+    /// </summary>
+    public static float? Known(int level)
     {
-        [1] = 1.518f,
-        [2] = 5.742f,
-        [3] = 2.343f,
-        [4] = 4.587f,
-        [5] = 3.6299999f,
-        [6] = 3.003f,
-        [7] = 6.765f,
-        [8] = 3.564f,
-        [9] = 4.323f,
-        [10] = 4.917f,
-        [11] = 3.432f,
-        [12] = 7.3589997f,
-        [13] = 2.937f,
-        [14] = 4.158f,
-        [15] = 5.148f,
-        [16] = 4.752f,
-        [17] = 6.996f,
-        [18] = 6.204f,
-        [19] = 5.115f,
-        [20] = 10.131f,
-        [21] = 17.325f,
-        [22] = 8.745f,
-        [23] = 9.405f,
-        [24] = 2.904f,
-        [25] = 15.213f,
-        [26] = 4.785f,
-        [27] = 15.609f,
-        [29] = 4.851f,
-        [32] = 25.146f,
-        [33] = 30.096f,
-        [34] = 31.284f,
-        [38] = 14.817f,
-        [39] = 9.636f,
-        [40] = 9.009f,
-        [41] = 9.57f,
-        [42] = 10.989f,
-        [43] = 9.108f,
-        [44] = 14.916f,
-        [45] = 10.23f,
-        [46] = 10.4939995f,
-        [47] = 11.484f,
-        [48] = 10.791f,
-        [49] = 12.243f,
-        [50] = 15.378f,
-        [51] = 12.375f,
-        [52] = 11.649f,
-        [53] = 12.309f,
-        [54] = 9.867f,
-        [55] = 19.668f,
-    };
+        if (!s_Targets.TryGetValue(level, out Lazy<Task<float?>>? known))
+        {
+            if (!Runtime.HasCurrent || Runtime.Current.headless) return null;
+            known = Start(level);
+        }
+        return known.IsValueCreated && known.Value.IsCompletedSuccessfully ? known.Value.Result : null;
+    }
 
-    public static IReadOnlyDictionary<int, float> all => s_Targets;
+    /// <summary>
+    /// Starts measuring every shipped level beside the game, one after another so the game keeps
+    /// its share of the machine, so level select and the credits find them ready.
+    /// </summary>
+    public static void MeasureAll()
+    {
+        if (Interlocked.Exchange(ref s_AllStarted, 1) == 1) return;
+        Task.Run(() =>
+        {
+            for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++) _ = Of(level);
+        });
+    }
 
-    /// <summary>The target of <paramref name="level"/>, s, or null when the level has none.</summary>
-    public static float? Of(int level) => s_Targets.TryGetValue(level, out float t) ? t : null;
+    private static int s_AllStarted;
+
+    /// <summary>The levels whose targets are measured, with their targets.</summary>
+    public static IEnumerable<(int level, float target)> measured()
+    {
+        for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
+            if (Known(level) is float t) yield return (level, t);
+    }
 
     /// <summary>
     /// Level slot <paramref name="slot"/> has been finished no slower than its target. A time set in
@@ -72,14 +62,50 @@ public static class TargetTimes
     /// physics steps), so matching the shipped run counts.
     /// </summary>
     public static bool IsMet(SaveLoad.GameData data, int slot) =>
-        Of(slot + 1) is float target && GameMenu.IsFinished(data, slot) && data.BestTimes is not null && (uint)slot < (uint)data.BestTimes.Length && data.BestTimes[slot] <= target;
+        Known(slot + 1) is float target && GameMenu.IsFinished(data, slot)
+        && data.BestTimes is not null && (uint)slot < (uint)data.BestTimes.Length && data.BestTimes[slot] <= target;
 
-    /// <summary>How many levels' targets the progress record meets.</summary>
+    /// <summary>How many levels' measured targets the progress record meets.</summary>
     public static int MetCount(SaveLoad.GameData data)
     {
         int met = 0;
-        foreach (int level in s_Targets.Keys)
+        for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
             if (IsMet(data, level - 1)) met++;
         return met;
+    }
+
+    private static Lazy<Task<float?>> Start(int level)
+    {
+        Lazy<Task<float?>> lazy = s_Targets.GetOrAdd(level, l => new Lazy<Task<float?>>(() => Task.Run(() => ShippedRunTime(l))));
+        _ = lazy.Value;
+        return lazy;
+    }
+
+    private static Task<float?> Measure(int level) => Start(level).Value;
+
+    /// <summary>The level time of <paramref name="level"/>'s shipped run replayed on a scratch folder, or null when it has none that wins.</summary>
+    private static float? ShippedRunTime(int level)
+    {
+        if (!GameScenes.HasLevelFile(level)) return null;
+        string path = Content.PathOf(Path.Combine("Runs", level.ToString("00", CultureInfo.InvariantCulture) + ".run"));
+        RunFile? run = RunFile.Load(path, out _);
+        if (run is null || run.scene != level) return null;
+        string scratch = Path.Combine(Path.GetTempPath(), "alight-targets", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        try
+        {
+            RunReport report = new RunReplay(run, scratch).Play();
+            return report.won ? report.levelTime : null;
+        }
+        // A level file that no longer reads has no target until it is mended.
+        catch (Exception e) when (e is Scenes.Levels.LevelFormatException or InvalidDataException or FormatException or IOException)
+        {
+            return null;
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 }

@@ -141,7 +141,7 @@ public sealed partial class GameMenu
     private void ShowTarget(SaveLoad.GameData data, int slot)
     {
         if (m_TargetText == null) return;
-        float? target = Alight.Game.Runs.TargetTimes.Of(slot + 1);
+        float? target = Alight.Game.Runs.TargetTimes.Known(slot + 1);
         string best = IsFinished(data, slot) ? TimeToString(data.BestTimes![slot]) : NO_TIME;
         m_TargetText.text = target is float t
             ? TARGET_TIME_TEXT + TimeToString(t) + (Alight.Game.Runs.TargetTimes.IsMet(data, slot) ? TARGET_MET_TEXT : "") + TARGET_BESIDE_BEST + BEST_TIME_TEXT + best

@@ -95,6 +95,7 @@ public sealed class SceneData : Behaviour
         int scene = SceneManager.activeSceneBuildIndex;
         BestRunKeeper keeper = BestRunKeeper.Of(Runtime.Current);
         bool isLevel = scene >= 1 && scene <= SaveLoad.TOTAL_LEVELS && scene < SceneManager.sceneCountInBuildSettings - 1;
+        if (!Runtime.Current.headless) TargetTimes.MeasureAll();
         if (isLevel) keeper.BeginLevel(scene);
         else keeper.EndLevel();
     }
