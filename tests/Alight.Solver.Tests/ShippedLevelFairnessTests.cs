@@ -31,10 +31,15 @@ public class ShippedLevelFairnessTests
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
+        [28] = "timing windows too narrow, a blind leap",
         [29] = "timing windows too narrow",
+        [30] = "timing windows too narrow",
+        [31] = "timing windows too narrow, a blind leap",
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
+        [35] = "timing windows too narrow, a blind leap",
+        [36] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()

@@ -113,12 +113,6 @@ public sealed class SceneData : Behaviour
         LoadNextScene();
     }
 
-    /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance()
-    {
-        if (Runtime.HasCurrent) instance = null;
-    }
-
     /// <summary>True when the scene being entered is the one last taken over: a restart, not a new level.</summary>
     public bool IsCurrentLevel() => lastLevel == SceneManager.activeSceneBuildIndex;
 
