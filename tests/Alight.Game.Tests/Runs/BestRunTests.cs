@@ -17,7 +17,6 @@ public sealed class BestRunTests : IDisposable
 
     public void Dispose()
     {
-        RunReplay.ForgetSharedObjects();
         Directory.Delete(m_Data, true);
     }
 

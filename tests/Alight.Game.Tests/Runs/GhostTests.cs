@@ -20,7 +20,6 @@ public sealed class GhostTests : IDisposable
 
     public void Dispose()
     {
-        RunReplay.ForgetSharedObjects();
         Directory.Delete(m_Data, true);
     }
 

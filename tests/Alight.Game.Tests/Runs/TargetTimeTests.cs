@@ -18,7 +18,6 @@ public sealed class TargetTimeTests
         }
         finally
         {
-            RunReplay.ForgetSharedObjects();
             Directory.Delete(data, true);
         }
         for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)

@@ -69,6 +69,8 @@ public sealed partial class GameMenu
     public void ShowUI()
     {
         UpdateTime();
+        // Targets are measured beside the game; the first level played may have opened before its own was.
+        if (SaveLoad.instance is SaveLoad save) ShowTarget(save.gameData, SceneManager.activeSceneBuildIndex - 1);
         Show(m_TimeText, true);
         Show(m_BestText, true);
         Show(m_TotalText, true);

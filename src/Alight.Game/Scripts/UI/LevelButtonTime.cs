@@ -4,7 +4,7 @@ using Alight.Engine.UI;
 /// <summary>
 /// The best time under a level's button, with a star once the level's target time is met and a dot
 /// once its secret is found (the button's red says so too, but not to every eye). It reads the
-/// progress when the button is first shown, which is after the progress file has been read, and
+/// progress each time the button is shown, which is after the progress file has been read, and
 /// shows nothing for a level not yet completed.
 /// </summary>
 public sealed class LevelButtonTime : Behaviour
@@ -19,7 +19,7 @@ public sealed class LevelButtonTime : Behaviour
     public const string TARGET_MARK = "\u2605";
     public const string SECRET_MARK = "\u2022";
 
-    protected override void Awake()
+    protected override void OnEnable()
     {
         if (m_Label == null) return;
         SaveLoad? save = SaveLoad.instance;
