@@ -50,6 +50,44 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_starts_the_ghost_again_from_the_levels_start()
+    {
+        RunFile run = BestRunTests.ShippedRun(LEVEL);
+        Assert.True(new RunReplay(run, m_Data).Play().won);
+        var replay = new RunReplay(run, m_Data);
+        replay.Start();
+        BestRunKeeper keeper = BestRunKeeper.Of(replay.runtime);
+
+        var firstPass = new Dictionary<long, Vector3>();
+        // The level opens with its overview, when no step runs; then the ghost sets off.
+        for (int i = 0; i < 600 && firstPass.Count < 20; i++)
+        {
+            replay.Frame();
+            Ghost ghost = EngineObject.FindObjectOfType<Ghost>()!;
+            if (ghost.shown) firstPass[keeper.stepsIntoLevel] = ghost.transform.position;
+        }
+        Assert.NotEmpty(firstPass);
+
+        replay.runtime.MakeCurrent();
+        SceneManager.LoadScene(LEVEL);
+        replay.Frame();
+        Assert.True(keeper.stepsIntoLevel <= 1, $"{keeper.stepsIntoLevel} steps into the restarted level");
+        int compared = 0;
+        for (int i = 0; i < 600 && compared < 10; i++)
+        {
+            replay.Frame();
+            Ghost ghost = EngineObject.FindObjectOfType<Ghost>()!;
+            if (ghost.shown && firstPass.TryGetValue(keeper.stepsIntoLevel, out Vector3 before))
+            {
+                // The same step, seen at a different point between steps: within a step's travel.
+                Assert.True(Vector3.Distance(before, ghost.transform.position) < 0.1f, $"step {keeper.stepsIntoLevel}: {before} then {ghost.transform.position}");
+                compared++;
+            }
+        }
+        Assert.Equal(10, compared);
+    }
+
+    [Fact]
     public void With_ghosts_off_no_ghost_is_shown()
     {
         RunFile run = BestRunTests.ShippedRun(LEVEL);
