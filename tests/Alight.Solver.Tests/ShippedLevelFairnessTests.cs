@@ -16,7 +16,6 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [4] = "timing windows too narrow",
         [10] = "timing windows too narrow",
         [12] = "timing windows too narrow",
         [13] = "timing windows too narrow",
