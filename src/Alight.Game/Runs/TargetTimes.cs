@@ -49,11 +49,19 @@ public static class TargetTimes
 
     private static int s_AllStarted;
 
-    /// <summary>The levels whose targets are measured, with their targets.</summary>
-    public static IEnumerable<(int level, float target)> measured()
+    /// <summary>
+    /// How many levels ship a run, and so have a target, whether or not it is measured yet: the
+    /// credits count targets out of this, so a target still being measured never shrinks the total.
+    /// </summary>
+    public static int shippedCount
     {
-        for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
-            if (Known(level) is float t) yield return (level, t);
+        get
+        {
+            int count = 0;
+            for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
+                if (GameScenes.HasLevelFile(level) && File.Exists(RunPath(level))) count++;
+            return count;
+        }
     }
 
     /// <summary>
@@ -83,12 +91,14 @@ public static class TargetTimes
 
     private static Task<float?> Measure(int level) => Start(level).Value;
 
+    private static string RunPath(int level) =>
+        Content.PathOf(Path.Combine("Runs", level.ToString("00", CultureInfo.InvariantCulture) + ".run"));
+
     /// <summary>The level time of <paramref name="level"/>'s shipped run replayed on a scratch folder, or null when it has none that wins.</summary>
     private static float? ShippedRunTime(int level)
     {
         if (!GameScenes.HasLevelFile(level)) return null;
-        string path = Content.PathOf(Path.Combine("Runs", level.ToString("00", CultureInfo.InvariantCulture) + ".run"));
-        RunFile? run = RunFile.Load(path, out _);
+        RunFile? run = RunFile.Load(RunPath(level), out _);
         if (run is null || run.scene != level) return null;
         string scratch = Path.Combine(Path.GetTempPath(), "alight-targets", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);

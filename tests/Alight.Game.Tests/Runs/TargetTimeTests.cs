@@ -20,8 +20,14 @@ public sealed class TargetTimeTests
         {
             Directory.Delete(data, true);
         }
+        int targets = 0;
         for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
+        {
             Assert.True(GameScenes.HasLevelFile(level) == TargetTimes.Of(level).HasValue, $"level {level}");
+            if (TargetTimes.Of(level).HasValue) targets++;
+        }
+        // The credits count targets out of this before any is measured.
+        Assert.Equal(targets, TargetTimes.shippedCount);
     }
 
     public static TheoryData<float, int, bool> Bests() => new()

@@ -59,7 +59,7 @@ public sealed class Credits : Behaviour
         SetText(m_Secrets, SECRETS + CountTrue(secrets) + DIVIDE + total);
         SetText(m_SessionSecrets, SESSION_SECRETS + sessionSecrets + DIVIDE + total);
         SetText(m_SessionText, SESSION + GameMenu.TimeToString(Time.time - sessionStart));
-        SetText(m_Targets, TARGETS + Alight.Game.Runs.TargetTimes.MetCount(data) + DIVIDE + Alight.Game.Runs.TargetTimes.measured().Count());
+        SetText(m_Targets, TARGETS + Alight.Game.Runs.TargetTimes.MetCount(data) + DIVIDE + Alight.Game.Runs.TargetTimes.shippedCount);
         SetText(m_AllBest, COMBINED_BEST + GameMenu.TimeToString(SumOfLevels(data.BestTimes)));
         Hide(m_SessionSecrets);
         Hide(m_SessionText);
