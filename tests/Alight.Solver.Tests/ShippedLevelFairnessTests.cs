@@ -20,7 +20,6 @@ public class ShippedLevelFairnessTests
         [12] = "timing windows too narrow",
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
-        [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",
         [23] = "timing windows too narrow, a blind leap",
