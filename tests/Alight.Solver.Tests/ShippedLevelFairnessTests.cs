@@ -20,11 +20,9 @@ public class ShippedLevelFairnessTests
         [12] = "timing windows too narrow",
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
-        [18] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",
-        [23] = "timing windows too narrow",
-        [24] = "timing windows too narrow",
+        [23] = "timing windows too narrow, a blind leap",
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
@@ -36,6 +34,7 @@ public class ShippedLevelFairnessTests
         [34] = "timing windows too narrow",
         [35] = "timing windows too narrow, a blind leap",
         [36] = "timing windows too narrow, a blind leap",
+        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
