@@ -17,20 +17,15 @@ public class ShippedLevelFairnessTests
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
         [12] = "timing windows too narrow",
-        [13] = "timing windows too narrow",
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
-        [18] = "timing windows too narrow",
-        [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",
-        [23] = "timing windows too narrow",
-        [24] = "timing windows too narrow",
+        [23] = "timing windows too narrow, a blind leap",
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
         [28] = "timing windows too narrow, a blind leap",
-        [29] = "timing windows too narrow",
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
         [32] = "timing windows too narrow, a blind leap",
@@ -38,6 +33,7 @@ public class ShippedLevelFairnessTests
         [34] = "timing windows too narrow",
         [35] = "timing windows too narrow, a blind leap",
         [36] = "timing windows too narrow, a blind leap",
+        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
