@@ -19,7 +19,6 @@ public class ShippedLevelFairnessTests
         [4] = "timing windows too narrow",
         [10] = "timing windows too narrow",
         [12] = "timing windows too narrow",
-        [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
         [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
