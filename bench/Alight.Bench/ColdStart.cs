@@ -13,7 +13,6 @@ internal static class ColdStart
     /// <summary>Must run before anything else in the process has touched the game.</summary>
     public static Result Measure(string dataPath, string? program)
     {
-        RunReplay.ForgetSharedObjects();
         var host = new HeadlessHost(new GameScenes(), dataPath: dataPath);
         long t0 = Stopwatch.GetTimestamp();
         host.Load(0);
@@ -22,7 +21,6 @@ internal static class ColdStart
         long t2 = Stopwatch.GetTimestamp();
         host.Load(0);
         long t3 = Stopwatch.GetTimestamp();
-        RunReplay.ForgetSharedObjects();
         return new Result(Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2), program is null ? null : StartToFirstFrame(program, dataPath));
     }
 

@@ -24,7 +24,6 @@ internal static class HeaviestFrames
                 replay.Frame();
                 frames.Add((f, replay.step, GC.GetAllocatedBytesForCurrentThread() - bytes, replay.runtime.stepCounters.worldBytes - aether));
             }
-            RunReplay.ForgetSharedObjects();
         }
         foreach (var f in frames.OrderByDescending(static f => f.bytes).Take(SHOWN))
             Console.WriteLine($"frame {f.frame} (run step {f.step}): {f.bytes} B, of which the physics library {f.aether} B");

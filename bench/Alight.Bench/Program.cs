@@ -95,7 +95,7 @@ internal static class Program
         double playRatioWorst = Math.Max(worstRatio, moving.ratio);
 
         Console.WriteLine();
-        Console.WriteLine("crowd of small boxes kept moving (sandbox, continuous collision " + (Physics2D.continuousCollision ? "on" : "off") + ")");
+        Console.WriteLine("crowd of small boxes kept moving (sandbox, continuous collision " + (new PhysicsSettings().continuousCollision ? "on" : "off") + ")");
         Console.WriteLine("boxes  bodies  step µs  µs/body  bare µs  ratio  pairs/body  touching/body  Aether B/step  own B/step");
         foreach (int n in s_CrowdSizes)
         {

@@ -33,7 +33,6 @@ internal static class RunHashes
                 }
             }
             Console.WriteLine($"{level:00} {hash:x16} {replay.Report().ToJson()}");
-            RunReplay.ForgetSharedObjects();
         }
     }
 

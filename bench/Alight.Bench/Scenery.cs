@@ -31,7 +31,6 @@ internal static class Scenery
         window.Begin(replay.runtime);
         while (replay.step < MOVING_STEPS && !replay.runtime.quitRequested) window.Frame(frame);
         window.End();
-        RunReplay.ForgetSharedObjects();
         return window;
     }
 
@@ -45,7 +44,6 @@ internal static class Scenery
         window.Begin(replay.runtime);
         for (int i = 0; i < REST_FRAMES; i++) window.Frame(frame);
         window.End();
-        RunReplay.ForgetSharedObjects();
         return window;
     }
 }

@@ -35,7 +35,6 @@ internal static class ShippedRuns
         while (!replay.won && replay.step <= limit) window.Frame(frame);
         window.End();
         won = replay.won;
-        RunReplay.ForgetSharedObjects();
         return window;
     }
 }

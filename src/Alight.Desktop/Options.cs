@@ -98,9 +98,9 @@ public sealed class Options
             o.startDevice = kind;
             return null;
         }),
-        new("--dev", OptionValue.None, "", "development run: holding R reloads the scene", static (_, _) =>
+        new("--dev", OptionValue.None, "", "development run: holding R reloads the scene", static (o, _) =>
         {
-            Alight.Game.GameOptions.developmentRun = true;
+            o.development = true;
             return null;
         }),
         new("--help", OptionValue.None, "", "show this help and exit", static (o, _) =>
@@ -118,6 +118,8 @@ public sealed class Options
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public bool help { get; private set; }
+    /// <summary>--dev: the host switches the development aids on in its runtime before the first scene.</summary>
+    public bool development { get; private set; }
     public string? levelFile { get; private set; }
     public string? recordFile { get; private set; }
     public string? replayFile { get; private set; }

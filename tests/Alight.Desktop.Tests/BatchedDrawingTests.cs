@@ -55,7 +55,6 @@ public class BatchedDrawingTests
         finally
         {
             Raylib.CloseWindow();
-            RunReplay.ForgetSharedObjects();
             Directory.Delete(data, true);
         }
     }
@@ -73,7 +72,6 @@ public class BatchedDrawingTests
         }
         else
         {
-            RunReplay.ForgetSharedObjects();
             host = new HeadlessHost(new GameScenes(), dataPath: data);
             host.Load(scene == "title" ? 0 : GameScenes.CREDITS);
             host.Step(frames);

@@ -1,5 +1,4 @@
 using Alight.Desktop;
-using Alight.Game;
 
 namespace Alight.Desktop.Tests;
 
@@ -10,15 +9,7 @@ public sealed class DevOptionTests
     [InlineData("--dev --scene 3", true)]
     public void OnlyADevelopmentRunSwitchesTheDevelopmentAidsOn(string line, bool expected)
     {
-        GameOptions.developmentRun = false;
-        try
-        {
-            Assert.True(Options.TryParse(line.Split(' '), out _, out string error), error);
-            Assert.Equal(expected, GameOptions.developmentRun);
-        }
-        finally
-        {
-            GameOptions.developmentRun = false;
-        }
+        Assert.True(Options.TryParse(line.Split(' '), out Options options, out string error), error);
+        Assert.Equal(expected, options.development);
     }
 }

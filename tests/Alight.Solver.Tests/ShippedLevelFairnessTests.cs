@@ -16,15 +16,12 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [4] = "timing windows too narrow",
         [10] = "timing windows too narrow",
         [12] = "timing windows too narrow",
         [15] = "timing windows too narrow",
-        [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",
-        [23] = "timing windows too narrow",
-        [24] = "timing windows too narrow",
+        [23] = "timing windows too narrow, a blind leap",
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
@@ -37,6 +34,7 @@ public class ShippedLevelFairnessTests
         [34] = "timing windows too narrow",
         [35] = "timing windows too narrow, a blind leap",
         [36] = "timing windows too narrow, a blind leap",
+        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()

@@ -17,6 +17,7 @@ internal static class HeadlessRunner
         if (scenes.replay is not null) return Replay(options, scenes.replay, scenes.library, dataPath);
         var host = new HeadlessHost(scenes.library, FrameTime(options), dataPath);
         Runtime runtime = host.runtime;
+        Alight.Game.GameOptions.developmentRun = options.development;
         host.Load(scenes.startScene);
         long limit = options.frames ?? long.MaxValue;
         for (long frame = 0; frame < limit && !runtime.quitRequested; frame++) host.Step();

@@ -66,6 +66,7 @@ internal static class WindowHost
             platform = new DesktopPlatform(dataPath),
             window = new RaylibWindow(),
         };
+        Alight.Game.GameOptions.developmentRun = options.development;
         using var renderer = new RaylibRenderer();
         using var audio = new RaylibAudioBackend();
         runtime.audioBackend = audio;

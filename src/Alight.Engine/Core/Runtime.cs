@@ -8,8 +8,9 @@ namespace Alight.Engine;
 /// </summary>
 public sealed partial class Runtime
 {
+    // Current per thread, and only per thread: a thread that never made a runtime current sees
+    // none, rather than whichever runtime another thread made last.
     [ThreadStatic] private static Runtime? t_Current;
-    private static Runtime? s_Last;
 
     /// <summary>Largest real step a frame may take, so a stall never floods the physics.</summary>
     public const double MAX_FRAME_STEP = 0.25;
@@ -47,14 +48,13 @@ public sealed partial class Runtime
     public Rendering.RenderSystem rendering { get; }
 
     /// <summary>The runtime the static facades read. Tests and hosts make theirs current.</summary>
-    public static Runtime Current => t_Current ?? s_Last ?? throw new InvalidOperationException("No runtime is running.");
+    public static Runtime Current => t_Current ?? throw new InvalidOperationException("No runtime is running on this thread.");
 
-    public static bool HasCurrent => (t_Current ?? s_Last) is not null;
+    public static bool HasCurrent => t_Current is not null;
 
     public void MakeCurrent()
     {
         t_Current = this;
-        s_Last = this;
     }
 
     public ISceneLibrary? sceneLibrary { get; set; }
@@ -275,7 +275,7 @@ public sealed partial class Runtime
             while (m_FixedTimeD + step <= m_TimeD + 1e-9 && !isSceneLoadPending)
             {
                 m_FixedTimeD += step;
-                long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+                long startTicks = CostClock.Now();
                 long startBytes = GC.GetAllocatedBytesForCurrentThread();
                 m_InFixedStep = true;
                 FlushPendingAwake();
@@ -288,7 +288,7 @@ public sealed partial class Runtime
                 fixedStepCount++;
                 RunSystems(FramePhase.PhysicsStepped);
                 stepCounters.simulationBytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
-                stepCounters.simulationTicks += System.Diagnostics.Stopwatch.GetTimestamp() - startTicks;
+                stepCounters.simulationTicks += CostClock.Now() - startTicks;
                 stepCounters.steps++;
             }
         }

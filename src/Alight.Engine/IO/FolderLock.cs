@@ -25,6 +25,9 @@ public sealed class FolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { return null; }
         // A link planted in the lock file's place is not followed: saving goes ahead without the lock.
         if (FileKinds.Of(path, followLink: false) is not (FileKind.Missing or FileKind.Regular or FileKind.Unknown)) return null;
+        // Waiting for another copy of the game to let go of the folder is real time by nature, and
+        // the wait decides only whether a save goes ahead, never what the simulation does.
+#pragma warning disable RS0030
         DateTime giveUp = DateTime.UtcNow + wait;
         while (true)
         {
@@ -40,6 +43,7 @@ public sealed class FolderLock : IDisposable
             }
             Thread.Sleep(RETRY);
         }
+#pragma warning restore RS0030
     }
 
     public void Dispose() => m_File.Dispose();

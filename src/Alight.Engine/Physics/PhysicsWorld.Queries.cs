@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
     private bool Accepts(Fixture fixture)
     {
         if (fixture.Tag is not Collider2D c || !fixture.Body.Enabled) return false;
-        if (fixture.IsSensor && !Physics2D.queriesHitTriggers) return false;
+        if (fixture.IsSensor && !settings.queriesHitTriggers) return false;
         return (m_QueryMask & (1 << c.gameObject.layer)) != 0;
     }
 

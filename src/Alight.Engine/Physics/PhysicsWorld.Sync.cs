@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
         m_InSync = true;
         try
         {
-            if (m_SeenMatrixVersion != Physics2D.s_MatrixVersion) RefreshAllFilters();
+            if (m_SeenMatrixVersion != settings.matrixVersion) RefreshAllFilters();
             if (m_TypeQueue.Count > 0) ApplyQueuedBodyTypes();
             if (m_BodiesToCreate) CreateMissingBodies();
             if (m_AttachmentsDirty) ResolveAttachments();
@@ -347,15 +347,15 @@ public sealed partial class PhysicsWorld
 
     // ---------------------------------------------------------------- filters
 
-    private static void ApplyFilter(Fixture f, int layer)
+    private void ApplyFilter(Fixture f, int layer)
     {
         f.CollisionCategories = (Category)(1 << layer);
-        f.CollidesWith = (Category)Physics2D.GetLayerCollisionMask(layer);
+        f.CollidesWith = (Category)settings.GetLayerCollisionMask(layer);
     }
 
     private void RefreshAllFilters()
     {
-        m_SeenMatrixVersion = Physics2D.s_MatrixVersion;
+        m_SeenMatrixVersion = settings.matrixVersion;
         for (int i = 0; i < m_Colliders.Count; i++)
         {
             Collider2D c = m_Colliders[i];

@@ -56,6 +56,9 @@ public sealed partial class PhysicsWorld
 
     internal Runtime runtime => m_Runtime;
 
+    /// <summary>Gravity, continuous collision, trigger queries and the layer matrix of this world.</summary>
+    public PhysicsSettings settings { get; } = new();
+
     /// <summary>Rigid bodies currently in the simulation.</summary>
     public int bodyCount
     {
@@ -83,14 +86,16 @@ public sealed partial class PhysicsWorld
     /// <summary>One physics step of <paramref name="dt"/> seconds, then contact and trigger reports.</summary>
     internal void Step(float dt)
     {
-        long start = Stopwatch.GetTimestamp();
+        long start = CostClock.Now();
         Sync();
         PrepareBodies(dt);
-        Settings.ContinuousPhysics = Physics2D.continuousCollision;
-        StepWorld(dt);
+        bool continuous = settings.continuousCollision;
+        AetherSettingsGate.Enter(continuous);
+        try { StepWorld(dt); }
+        finally { AetherSettingsGate.Exit(continuous); }
         FinishBodies();
         GatherContacts();
-        m_LastStepTicks = Stopwatch.GetTimestamp() - start;
+        m_LastStepTicks = CostClock.Now() - start;
         DeliverContacts();
     }
 
@@ -98,9 +103,9 @@ public sealed partial class PhysicsWorld
     {
         StepCounters counters = m_Runtime.stepCounters;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long ticks = Stopwatch.GetTimestamp();
+        long ticks = CostClock.Now();
         m_World.Step(dt, ref m_Iterations);
-        counters.worldTicks += Stopwatch.GetTimestamp() - ticks;
+        counters.worldTicks += CostClock.Now() - ticks;
         counters.worldBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
@@ -137,7 +142,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Gravity as a force on every awake dynamic body, and the velocities that carry out MovePosition.</summary>
     private void PrepareBodies(float dt)
     {
-        AVector2 gravity = PhysicsUnits.ToAether(Physics2D.gravity);
+        AVector2 gravity = PhysicsUnits.ToAether(settings.gravity);
         bool hasGravity = gravity != AVector2.Zero;
         for (int i = 0; i < m_Bodies.Count; i++)
         {

@@ -141,16 +141,4 @@ public sealed class RunReplay
     }
 
     private static Respawn? FindRespawn() => GameObject.FindWithTag(Phys.PLAYER_STRING)?.GetComponent<Respawn>();
-
-    /// <summary>
-    /// The level state, persistence and sound player each keep one shared instance for the whole
-    /// run of a runtime; a test that starts the game again on the same runtime forgets them first.
-    /// </summary>
-    public static void ForgetSharedObjects()
-    {
-        SoundPlayer.ForgetInstance();
-        SaveLoad.ForgetInstance();
-        SceneData.ForgetInstance();
-        PlayerOptions.ForgetInstance();
-    }
 }

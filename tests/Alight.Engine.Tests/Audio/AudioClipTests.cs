@@ -2,6 +2,7 @@ using Alight.Engine.Audio;
 
 namespace Alight.Engine.Tests.Audio;
 
+[Collection(StandardErrorCapture.NAME)]
 public sealed class AudioClipTests : IDisposable
 {
     private readonly TestSoundFolder m_Folder = new();

@@ -5,13 +5,11 @@ namespace Alight.Engine.Tests.Physics;
 
 /// <summary>
 /// A fresh runtime with the game's 0.033 s physics step, and small builders for boxes and floors.
-/// Restores the world-wide physics settings a test may change.
+/// Physics settings belong to the runtime's world, so what a test changes ends with its runtime.
 /// </summary>
 internal sealed class PhysicsTestScene : IDisposable
 {
     public const float DT = 0.033f;
-
-    private readonly Vector2 m_Gravity = Physics2D.gravity;
 
     public PhysicsTestScene(bool gravity = true)
     {
@@ -51,13 +49,7 @@ internal sealed class PhysicsTestScene : IDisposable
         for (int i = 0; i < n; i++) runtime.Frame(runtime.fixedDeltaTime);
     }
 
-    public void Dispose()
-    {
-        Physics2D.gravity = m_Gravity;
-        Physics2D.ResetLayerCollisions();
-        Physics2D.queriesHitTriggers = false;
-        Physics2D.continuousCollision = true;
-    }
+    public void Dispose() { }
 }
 
 /// <summary>Records every contact hook it receives, with the physics step it came in.</summary>

@@ -30,7 +30,6 @@ public sealed class LetterKindsInSceneTests
     [Fact]
     public void A_level_builds_its_growing_and_delayed_letters_disabled_its_secret_and_watches_only_marked_letters()
     {
-        GameSingletons.Forget();
         string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
@@ -68,7 +67,6 @@ public sealed class LetterKindsInSceneTests
         }
         finally
         {
-            GameSingletons.Forget();
             try { Directory.Delete(data, true); }
             catch (IOException) { }
         }

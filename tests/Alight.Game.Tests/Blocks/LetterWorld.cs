@@ -25,9 +25,6 @@ internal sealed class LetterWorld : IDisposable
 
     public LetterWorld(bool stars = true)
     {
-        GameSingletons.Forget();
-        Physics2D.ResetLayerCollisions();
-        Physics2D.gravity = new Vector2(0f, -9.81f);
         dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         if (!stars) File.WriteAllText(Path.Combine(dataPath, "Settings.json"), "{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":false}");
@@ -90,7 +87,6 @@ internal sealed class LetterWorld : IDisposable
     public void Dispose()
     {
         runtime.timeScale = 1f;
-        GameSingletons.Forget();
         try { Directory.Delete(dataPath, true); }
         catch (IOException) { }
     }

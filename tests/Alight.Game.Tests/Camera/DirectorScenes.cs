@@ -22,7 +22,6 @@ internal sealed class DirectorScenes : ISceneLibrary, IDisposable
 
     public DirectorScenes(params Vector2[] letters)
     {
-        GameSingletons.Forget();
         letterPositions = letters;
         host = new HeadlessHost(this);
     }
@@ -115,5 +114,5 @@ internal sealed class DirectorScenes : ISceneLibrary, IDisposable
         return behaviour;
     }
 
-    public void Dispose() => GameSingletons.Forget();
+    public void Dispose() { }
 }

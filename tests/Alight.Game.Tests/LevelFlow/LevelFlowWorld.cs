@@ -12,7 +12,6 @@ internal sealed class LevelFlowWorld : IDisposable
 {
     public LevelFlowWorld(int sceneCount = SaveLoad.TOTAL_SCENES, int creditsIndex = SaveLoad.TOTAL_SCENES - 1)
     {
-        GameSingletons.Forget();
         dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         scenes = new TestScenes(sceneCount, creditsIndex);
@@ -64,7 +63,6 @@ internal sealed class LevelFlowWorld : IDisposable
 
     public void Dispose()
     {
-        GameSingletons.Forget();
         try { Directory.Delete(dataPath, true); }
         catch (IOException) { }
     }

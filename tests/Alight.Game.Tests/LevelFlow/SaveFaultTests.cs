@@ -7,6 +7,7 @@ namespace Alight.Game.Tests.LevelFlow;
 /// What a data folder can do to the saves: strange entries where the files should be, planted
 /// links, writes that fail, another copy of the game saving at the same time, a power cut.
 /// </summary>
+[Collection(StandardErrorCapture.NAME)]
 public class SaveFaultTests
 {
     private static string Repeat(string item, int count) => string.Join(",", Enumerable.Repeat(item, count));
@@ -166,7 +167,7 @@ public class SaveFaultTests
         using var world = new LevelFlowWorld();
         SaveLoad save = world.StartSaveLoad();
         bool failing = true;
-        SaveLoad.s_ReplaceFile = (path, text) =>
+        save.replaceFile = (path, text) =>
         {
             if (failing) throw new UnauthorizedAccessException("Access to the path is denied.");
             File.WriteAllText(path, text);
@@ -271,7 +272,7 @@ public class SaveFaultTests
         mine.Secrets[0] = true;
         save.gameData = mine;
         // Long enough that no stall of this machine lets the saver give up on the lock.
-        SaveLoad.s_LockWait = TimeSpan.FromMinutes(2);
+        save.lockWait = TimeSpan.FromMinutes(2);
 
         var other = SaveLoad.DefaultGameData();
         other.Level = 5;

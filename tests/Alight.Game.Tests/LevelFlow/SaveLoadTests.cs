@@ -179,8 +179,9 @@ public class SaveLoadTests
         SaveLoad.SaveSettings();
         string dataText = world.ReadData();
         string settingsText = world.ReadSettings();
+        // A new game on this runtime reads the files afresh.
+        world.runtime.SetShared<SaveLoad>(null);
 
-        GameSingletons.Forget();
         SaveLoad again = world.StartSaveLoad();
 
         Assert.Equal(awkward, again.gameData.BestTimes.Take(awkward.Length));
@@ -259,7 +260,7 @@ public class SaveLoadTests
         using var world = new LevelFlowWorld();
         SaveLoad save = world.StartSaveLoad();
         int attempts = 0;
-        SaveLoad.s_ReplaceFile = (path, text) =>
+        save.replaceFile = (path, text) =>
         {
             if (++attempts <= failures) throw new IOException("disk full");
             File.WriteAllText(path, text);
@@ -302,7 +303,8 @@ public class SaveLoadTests
             foreach (string f in Directory.GetFiles(world.dataPath)) File.Delete(f);
             world.WriteData(Malformed(random, valid));
             world.WriteSettings(Malformed(random, s_DefaultSettingsText));
-            GameSingletons.Forget();
+            // The next SaveLoad must start the persistence afresh on this runtime, as a new game would.
+            world.runtime.SetShared<SaveLoad>(null);
 
             SaveLoad save = world.StartSaveLoad();
 

@@ -157,7 +157,7 @@ public class SceneDataTests
         float levelTime = Time.time - world.level.levelTime;
         data.BestTimes[1] = levelTime + storedBestOffset;
         int writes = 0;
-        SaveLoad.s_ReplaceFile = (path, text) =>
+        world.save.replaceFile = (path, text) =>
         {
             writes++;
             Alight.Engine.IO.FileStore.ReplaceAtomically(path, text);
@@ -187,7 +187,7 @@ public class SceneDataTests
         Assert.Equal(3, data.Level);
         data.BestTimes[1] = 0f;
         int writes = 0;
-        SaveLoad.s_ReplaceFile = (path, text) =>
+        world.save.replaceFile = (path, text) =>
         {
             writes++;
             Alight.Engine.IO.FileStore.ReplaceAtomically(path, text);

@@ -14,7 +14,6 @@ internal sealed class MenuWorld : IDisposable
 
     public MenuWorld(int sceneCount = SaveLoad.TOTAL_SCENES, int creditsIndex = SaveLoad.TOTAL_SCENES - 1)
     {
-        GameSingletons.Forget();
         dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         scenes = new MenuScenes(sceneCount, creditsIndex);
@@ -78,7 +77,6 @@ internal sealed class MenuWorld : IDisposable
 
     public void Dispose()
     {
-        GameSingletons.Forget();
         try { Directory.Delete(dataPath, true); }
         catch (IOException) { }
     }

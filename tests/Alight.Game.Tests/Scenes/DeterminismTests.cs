@@ -63,7 +63,6 @@ public class DeterminismTests
         }
         finally
         {
-            RunReplay.ForgetSharedObjects();
             Directory.Delete(data, true);
         }
     }

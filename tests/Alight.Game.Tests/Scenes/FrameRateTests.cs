@@ -80,13 +80,11 @@ public class FrameRateTests
             string played = play.Report().ToJson();
             Assert.True(play.won, played);
             RunFile recorded = RunFile.Parse(recorder.ToRun().ToText(), out string error) ?? throw new Xunit.Sdk.XunitException(error);
-            RunReplay.ForgetSharedObjects();
 
             Assert.Equal(played, new RunReplay(recorded, data).Play().ToJson());
         }
         finally
         {
-            RunReplay.ForgetSharedObjects();
             Directory.Delete(data, true);
         }
     }
@@ -136,7 +134,6 @@ public class FrameRateTests
         }
         finally
         {
-            RunReplay.ForgetSharedObjects();
             Directory.Delete(data, true);
         }
     }

@@ -12,7 +12,6 @@ internal sealed class GameWorld : IDisposable
 {
     public GameWorld(GameScenes? scenes = null)
     {
-        RunReplay.ForgetSharedObjects();
         dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         this.scenes = scenes ?? new GameScenes();
@@ -36,7 +35,6 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        RunReplay.ForgetSharedObjects();
         try { Directory.Delete(dataPath, true); }
         catch (IOException) { }
     }

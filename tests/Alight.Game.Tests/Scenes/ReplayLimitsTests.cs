@@ -50,7 +50,6 @@ public class ReplayLimitsTests
         }
         finally
         {
-            RunReplay.ForgetSharedObjects();
             Directory.Delete(data, true);
         }
     }

@@ -56,7 +56,6 @@ public class ShippedRunTests
         }
         finally
         {
-            RunReplay.ForgetSharedObjects();
             Directory.Delete(data, true);
         }
     }

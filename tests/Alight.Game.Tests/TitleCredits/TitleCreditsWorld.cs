@@ -15,8 +15,6 @@ internal sealed class TitleCreditsWorld : IDisposable, ISceneLibrary
 
     public TitleCreditsWorld()
     {
-        GameSingletons.Forget();
-        GameOptions.developmentRun = false;
         dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         host = new HeadlessHost(this, dataPath: dataPath);
@@ -46,8 +44,6 @@ internal sealed class TitleCreditsWorld : IDisposable, ISceneLibrary
 
     public void Dispose()
     {
-        GameSingletons.Forget();
-        GameOptions.developmentRun = false;
         try { Directory.Delete(dataPath, true); }
         catch (IOException) { }
     }

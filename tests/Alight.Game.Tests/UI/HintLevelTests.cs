@@ -86,7 +86,6 @@ public class HintLevelTests
     [InlineData(false)]
     public void Hints_follow_the_stars_setting_from_the_load_and_through_the_switch(bool starsAtLoad)
     {
-        GameSingletons.Forget();
         string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         File.WriteAllText(Path.Combine(dataPath, "Settings.json"),
@@ -106,7 +105,6 @@ public class HintLevelTests
         }
         finally
         {
-            GameSingletons.Forget();
             try { Directory.Delete(dataPath, true); }
             catch (IOException) { }
         }

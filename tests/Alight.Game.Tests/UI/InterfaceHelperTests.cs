@@ -140,7 +140,6 @@ public class InterfaceHelperTests
     public void F3_shows_and_hides_the_frame_counter()
     {
         var host = new HeadlessHost();
-        FPSToggle.shown = false;
         var view = new GameObject("FPS");
         FPSToggle toggle = new GameObject("HUD").AddComponent<FPSToggle>();
         toggle.m_View = view;
@@ -155,14 +154,11 @@ public class InterfaceHelperTests
         host.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
         host.Step();
         Assert.False(view.activeSelf);
-        FPSToggle.shown = false;
     }
 
     [Fact]
     public void Every_scenes_display_carries_a_hidden_frame_counter_that_F3_brings_up()
     {
-        Alight.Game.Tests.LevelFlow.GameSingletons.Forget();
-        FPSToggle.shown = false;
         string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(new Alight.Game.Scenes.GameScenes(), dataPath: dataPath);
         try
@@ -182,8 +178,6 @@ public class InterfaceHelperTests
         }
         finally
         {
-            FPSToggle.shown = false;
-            Alight.Game.Tests.LevelFlow.GameSingletons.Forget();
             try { Directory.Delete(dataPath, true); }
             catch (IOException) { }
         }

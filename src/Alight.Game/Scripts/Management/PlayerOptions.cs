@@ -62,12 +62,6 @@ public sealed class PlayerOptions : Behaviour
         }
     }
 
-    /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance()
-    {
-        if (Runtime.HasCurrent) instance = null;
-    }
-
     /// <summary>
     /// Follows what the window did by itself (F11, the player dragging or resizing it), so it
     /// opens next time as it was left; a drag is written once it has come to rest.
@@ -120,6 +114,13 @@ public sealed class PlayerOptions : Behaviour
     public void SetReducedFlashing(bool on)
     {
         m_Options.reducedFlashing = on;
+        Save();
+    }
+
+    /// <summary>Ghosts off or on; the next level entered (or restarted) follows.</summary>
+    public void SetGhosts(bool on)
+    {
+        m_Options.ghosts = on;
         Save();
     }
 

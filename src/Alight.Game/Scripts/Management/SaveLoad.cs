@@ -69,9 +69,9 @@ public sealed class SaveLoad : Behaviour
     }
 
     /// <summary>Replaces a whole file; tests put a failing writer here to see the retry.</summary>
-    internal static Action<string, string> s_ReplaceFile = FileStore.ReplaceAtomically;
+    internal Action<string, string> replaceFile { get; set; } = FileStore.ReplaceAtomically;
     /// <summary>How long a save waits for another copy of the game to finish its own.</summary>
-    internal static TimeSpan s_LockWait = FolderLock.DEFAULT_WAIT;
+    internal TimeSpan lockWait { get; set; } = FolderLock.DEFAULT_WAIT;
 
     private Settings m_Settings;
     private GameData m_Data;
@@ -143,14 +143,6 @@ public sealed class SaveLoad : Behaviour
         if (instance is null) return;
         instance.m_DataPending = true;
         instance.WritePending();
-    }
-
-    /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance()
-    {
-        if (Runtime.HasCurrent) instance = null;
-        s_ReplaceFile = FileStore.ReplaceAtomically;
-        s_LockWait = FolderLock.DEFAULT_WAIT;
     }
 
     internal static string SettingsFile() => Path.Join(Application.persistentDataPath, m_SettingsPath[1..]);
@@ -316,18 +308,18 @@ public sealed class SaveLoad : Behaviour
     /// <summary>Writes every file whose save is owed, under the data folder's lock; a failure is told and kept owed.</summary>
     private void WritePending()
     {
-        using FolderLock? folderLock = FolderLock.TryAcquire(Application.persistentDataPath, s_LockWait);
+        using FolderLock? folderLock = FolderLock.TryAcquire(Application.persistentDataPath, lockWait);
         string? problem = null;
         if (m_SettingsPending)
         {
-            string? failed = Write(SettingsFile(), SettingsText(m_Settings));
+            string? failed = WriteOwn(SettingsFile(), SettingsText(m_Settings));
             m_SettingsPending = failed is not null;
             if (failed is not null) problem = SETTINGS_NOT_SAVED + failed;
         }
         if (m_DataPending)
         {
             MergeStoredProgress();
-            string? failed = Write(DataFile(), DataText(m_Data));
+            string? failed = WriteOwn(DataFile(), DataText(m_Data));
             m_DataPending = failed is not null;
             if (failed is not null) problem = DATA_NOT_SAVED + failed;
         }
@@ -358,14 +350,19 @@ public sealed class SaveLoad : Behaviour
     /// One retry covers a passing hiccup (a virus scanner, a sync tool holding the file); after
     /// that the save is given up for now. Null when written, else why not.
     /// </summary>
-    internal static string? Write(string path, string text)
+    private string? WriteOwn(string path, string text) => Write(path, text, replaceFile);
+
+    /// <summary>The same write with the usual atomic replace, for the other files of the data folder.</summary>
+    internal static string? Write(string path, string text) => Write(path, text, FileStore.ReplaceAtomically);
+
+    private static string? Write(string path, string text, Action<string, string> replaceFile)
     {
         string problem = "";
         for (int attempt = 0; attempt < 2; attempt++)
         {
             try
             {
-                s_ReplaceFile(path, text);
+                replaceFile(path, text);
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

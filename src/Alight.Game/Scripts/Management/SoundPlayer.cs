@@ -132,12 +132,6 @@ public sealed class SoundPlayer : Behaviour
         ServeSlot();
     }
 
-    /// <summary>Forgets the shared instance, so a test's fresh runtime starts as the game does.</summary>
-    internal static void ForgetInstance()
-    {
-        if (Runtime.HasCurrent) instance = null;
-    }
-
     // ---------------------------------------------------------------- queued requests
 
     public void Lose() => Queue(Sounds.Lose);

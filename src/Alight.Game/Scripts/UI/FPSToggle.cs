@@ -7,8 +7,12 @@ using Alight.Engine.Input;
 /// </summary>
 public sealed class FPSToggle : Behaviour
 {
-    /// <summary>Whether the frame-rate label is wanted; shared by every scene's toggle.</summary>
-    public static bool shown;
+    /// <summary>Whether the frame-rate label is wanted; shared by every scene's toggle, kept in the run's flags.</summary>
+    public static bool shown
+    {
+        get => Alight.Game.RunFlags.current.frameRateShown;
+        set => Alight.Game.RunFlags.Of(Runtime.Current).frameRateShown = value;
+    }
 
     /// <summary>The label's object (carrying <see cref="FPSView"/>). Scene-set.</summary>
     internal GameObject? m_View;
