@@ -17,7 +17,6 @@ public class ShippedLevelFairnessTests
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
         [12] = "timing windows too narrow",
-        [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [22] = "timing windows too narrow, a blind leap",
