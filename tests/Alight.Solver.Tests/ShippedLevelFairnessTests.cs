@@ -23,7 +23,6 @@ public class ShippedLevelFairnessTests
         [18] = "timing windows too narrow",
         [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
-        [22] = "timing windows too narrow, a blind leap",
         [23] = "timing windows too narrow",
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
