@@ -23,7 +23,6 @@ public class ShippedLevelFairnessTests
         [18] = "timing windows too narrow",
         [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
-        [23] = "timing windows too narrow",
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
