@@ -20,14 +20,11 @@ public class ShippedLevelFairnessTests
         [12] = "timing windows too narrow",
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
-        [18] = "timing windows too narrow",
-        [20] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
         [28] = "timing windows too narrow, a blind leap",
-        [29] = "timing windows too narrow",
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
         [32] = "timing windows too narrow, a blind leap",
@@ -35,6 +32,7 @@ public class ShippedLevelFairnessTests
         [34] = "timing windows too narrow",
         [35] = "timing windows too narrow, a blind leap",
         [36] = "timing windows too narrow, a blind leap",
+        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()

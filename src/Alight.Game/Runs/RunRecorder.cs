@@ -30,6 +30,12 @@ public sealed class RunRecorder : IRuntimeSystem
         return recorder;
     }
 
+    /// <summary>
+    /// A recorder that is not one of the runtime's systems: something else shows it the record, so it
+    /// can run beside a recording asked for on the command line.
+    /// </summary>
+    public static RunRecorder Detached(Runtime runtime, int scene) => new(runtime, scene);
+
     public int scene { get; }
     public int changeCount => m_Changes.Count;
 

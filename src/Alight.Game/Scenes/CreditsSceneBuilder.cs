@@ -97,13 +97,15 @@ public static class CreditsSceneBuilder
         return StillSceneParts.Describe(layout, SceneRole.Credits, camera, menu, player, letters);
     }
 
-    /// <summary>All-time secrets top left, the combined best top right; the session's figures under them, hidden.</summary>
+    /// <summary>All-time secrets top left, targets met in the middle, the combined best top right; the session's figures under them, hidden.</summary>
     private static void MakeSummary(Credits credits)
     {
         var root = new GameObject("Summary Canvas");
         root.AddComponent<Canvas>().sortingOrder = SUMMARY_ORDER;
         credits.m_Secrets = Label("Secrets", root.transform, new Vector2(0f, 1f), new Vector2(40f, -50f), TextAnchor.MiddleLeft);
         credits.m_AllBest = Label("Combined Best", root.transform, new Vector2(1f, 1f), new Vector2(-40f, -50f), TextAnchor.MiddleRight);
+        GameObject targets = MenuWidgets.Element("Targets Text", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(500f, 50f));
+        credits.m_Targets = MenuWidgets.Label(targets, "", SUMMARY_FONT, TextAnchor.MiddleCenter, MenuWidgets.TEXT, bold: true);
         credits.m_SessionSecrets = Label("Session Secrets", root.transform, new Vector2(0f, 1f), new Vector2(40f, -100f), TextAnchor.MiddleLeft);
         credits.m_SessionText = Label("Session Time", root.transform, new Vector2(1f, 1f), new Vector2(-40f, -100f), TextAnchor.MiddleRight);
     }

@@ -44,6 +44,8 @@ public static class LevelSceneBuilder
         if (level.secret is Vector2 secret) SecretPrefab.Create(secret);
         WatchMarkedLetters(letters, level.letters);
 
+        // Made before the player, so the player's board is drawn over the ghost's in any case.
+        if (isLevel) GhostPrefab.Create(level.playerStart);
         PlayerMovement? player = hasPlayer ? MakePlayer(level, camera) : null;
         PlayerInput? input = player?.GetComponent<PlayerInput>();
         if (player != null && input != null)

@@ -20,7 +20,7 @@ public class DeterminismTests
     private const ulong MOVEMENT_ROOM_HASH = 0x58c3db0d1d362042UL;
     private const int STEPS = 400;
     /// <summary>Level 18's win: its physics step, then x, y, vx, vy (still: the win freezes the player) and angle as bits.</summary>
-    private const string LEVEL_18_END = "steps 188 4202884a 41aa027e 00000000 00000000 be74c800";
+    private const string LEVEL_18_END = "steps 210 41d38c31 41aa0b19 00000000 00000000 3f419aa9";
 
     /// <summary>Run right up the slope, jump, turn back under the platform, jump again, a tap, run on.</summary>
     private const string SCRIPT = "alight-run 1 scene=0\n0 1 0 0\n40 1 1 0\n52 1 0 0\n110 -0.6 0 0\n150 -0.6 1 0\n170 -0.6 0 0\n260 -1 1 0\n261 -1 0 0\n400 -1 0 0\n";

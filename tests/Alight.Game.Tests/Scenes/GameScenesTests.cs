@@ -35,20 +35,29 @@ public class GameScenesTests
         }
     }
 
-    [Fact]
-    public void A_level_without_a_file_reads_LEVEL_n_over_a_floor_of_dashes()
+    /// <summary>
+    /// Every level ships a file now, so the stand-in only appears when a file goes missing; it is
+    /// built here directly for indices across the range rather than by looking for absent files.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(28)]
+    [InlineData(55)]
+    public void The_stand_in_for_a_missing_level_file_reads_LEVEL_n_over_a_floor_of_dashes(int level)
     {
-        // Levels are designed over time; every index that has no file yet gets the stand-in.
-        for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
-        {
-            if (GameScenes.HasLevelFile(level)) continue;
-            LevelData data = new GameScenes().Describe(level);
+        LevelData data = GeneratedLevels.Placeholder(level, GlyphSet.Default);
 
-            string floating = new(data.letters.Where(l => l.glyph != '-').Select(l => l.glyph).ToArray());
-            Assert.Equal("LEVEL" + level, floating);
-            Assert.Contains(data.letters, l => l.glyph == '-' && l.body == LetterBody.Static);
-            Assert.True(data.limits.Contains(data.playerStart));
-        }
+        string floating = new(data.letters.Where(l => l.glyph != '-').Select(l => l.glyph).ToArray());
+        Assert.Equal("LEVEL" + level, floating);
+        Assert.Contains(data.letters, l => l.glyph == '-' && l.body == LetterBody.Static);
+        Assert.True(data.limits.Contains(data.playerStart));
+    }
+
+    [Fact]
+    public void Every_level_ships_its_own_file()
+    {
+        for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
+            Assert.True(GameScenes.HasLevelFile(level), $"level {level} has no file and would play the stand-in");
     }
 
     [Fact]

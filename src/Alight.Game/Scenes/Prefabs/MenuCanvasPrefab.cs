@@ -105,7 +105,8 @@ public static class MenuCanvasPrefab
     private static void BuildMainPanel(GameMenu menu, Transform parent)
     {
         (string title, int rows) = menu.credits ? ("Thanks for playing", 2) : ("Paused", 5);
-        GameObject panel = MenuWidgets.Panel("Paused", parent, new Vector2(menu.credits ? 900f : 640f, 148f + rows * MAIN_BUTTON_STEP), title);
+        float targetLine = menu.credits ? 0f : TARGET_LINE;
+        GameObject panel = MenuWidgets.Panel("Paused", parent, new Vector2(menu.credits ? 900f : 640f, 148f + rows * MAIN_BUTTON_STEP + targetLine), title);
         menu.m_Paused = panel;
         int row = 0;
         Button first;
@@ -123,8 +124,18 @@ public static class MenuCanvasPrefab
             MainButton("Settings", menu, panel, row++).onClick.AddListener(() => menu.OpenSubmenu(menu.m_SettingsMenu!));
             MainButton("Level Select", menu, panel, row++).onClick.AddListener(() => OpenLevelSelect(menu));
             MainButton("Back to Title", menu, panel, row).onClick.AddListener(() => menu.LoadLevel(0));
+            menu.m_TargetText = TargetLine(panel, rows);
         }
         menu.m_ResumeButton = first.gameObject;
+    }
+
+    /// <summary>Height of the line under the pause menu's buttons that holds the level's target and best.</summary>
+    private const float TARGET_LINE = 56f;
+
+    private static Text TargetLine(GameObject panel, int rows)
+    {
+        GameObject go = MenuWidgets.Element("Target", panel.transform, s_Top, new Vector2(0f, -150f - rows * MAIN_BUTTON_STEP), new Vector2(600f, 50f));
+        return MenuWidgets.Label(go, "", 30, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT, bold: true);
     }
 
     private static Button MainButton(string text, GameMenu menu, GameObject panel, int row) =>
@@ -217,8 +228,17 @@ public static class MenuCanvasPrefab
         LevelButtonTime best = time.AddComponent<LevelButtonTime>();
         best.m_Level = level;
         best.m_Label = MenuWidgets.Label(time, "", 24, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT);
+        best.m_TargetMark = Mark("Target Mark", button.transform, new Vector2(0f, 1f), new Vector2(18f, -18f), MenuWidgets.ACCENT);
+        best.m_SecretMark = Mark("Secret Mark", button.transform, new Vector2(1f, 1f), new Vector2(-18f, -18f), MenuWidgets.TEXT);
         button.onClick.AddListener(() => menu.LoadLevel(level));
         return button;
+    }
+
+    /// <summary>A small mark in a corner of a level button.</summary>
+    private static Text Mark(string name, Transform button, Vector2 corner, Vector2 position, Color color)
+    {
+        GameObject go = MenuWidgets.Element(name, button, corner, position, new Vector2(30f, 30f));
+        return MenuWidgets.Label(go, "", 26, TextAnchor.MiddleCenter, color, bold: true);
     }
 
     // ---------------------------------------------------------------- heads-up display

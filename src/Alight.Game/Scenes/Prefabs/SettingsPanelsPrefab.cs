@@ -83,35 +83,39 @@ internal static class SettingsPanelsPrefab
         options.m_Fullscreen = MenuWidgets.Toggle("Fullscreen", t, new Vector2(22f, -190f), 64f, menu);
         options.m_Fullscreen.onValueChanged.AddListener(options.SetFullscreen);
 
-        MenuWidgets.Caption("Vsync", t, -285f, width);
-        options.m_VSync = MenuWidgets.Toggle("Vsync", t, new Vector2(22f, -285f), 64f, menu);
+        MenuWidgets.Caption("Vsync", t, -275f, width);
+        options.m_VSync = MenuWidgets.Toggle("Vsync", t, new Vector2(22f, -275f), 64f, menu);
         options.m_VSync.onValueChanged.AddListener(options.SetVSync);
 
-        MenuWidgets.Caption("Screen shake", t, -380f, width);
-        options.m_Shake = MenuWidgets.Button("Full", t, s_Top, new Vector2(140f, -380f), new Vector2(300f, 70f), menu, fontSize: 36);
+        MenuWidgets.Caption("Screen shake", t, -360f, width);
+        options.m_Shake = MenuWidgets.Button("Full", t, s_Top, new Vector2(140f, -360f), new Vector2(300f, 70f), menu, fontSize: 36);
         options.m_ShakeLabel = options.m_Shake.transform.GetChild(0).gameObject.GetComponent<Text>();
         options.m_Shake.onClick.AddListener(options.NextShake);
 
-        MenuWidgets.Caption("Reduced flashing", t, -475f, width);
-        options.m_ReducedFlashing = MenuWidgets.Toggle("Reduced Flashing", t, new Vector2(22f, -475f), 64f, menu);
+        MenuWidgets.Caption("Reduced flashing", t, -445f, width);
+        options.m_ReducedFlashing = MenuWidgets.Toggle("Reduced Flashing", t, new Vector2(22f, -445f), 64f, menu);
         options.m_ReducedFlashing.onValueChanged.AddListener(options.SetReducedFlashing);
 
-        MenuWidgets.Caption("Game speed", t, -570f, width);
-        Slider speed = MenuWidgets.Slider("Game Speed", t, new Vector2(130f, -570f), new Vector2(300f, 24f), menu);
+        MenuWidgets.Caption("Ghost of your best", t, -530f, width);
+        options.m_Ghosts = MenuWidgets.Toggle("Ghosts", t, new Vector2(22f, -530f), 64f, menu);
+        options.m_Ghosts.onValueChanged.AddListener(options.SetGhosts);
+
+        MenuWidgets.Caption("Game speed", t, -615f, width);
+        Slider speed = MenuWidgets.Slider("Game Speed", t, new Vector2(130f, -615f), new Vector2(300f, 24f), menu);
         speed.minValue = PlayerOptions.MIN_SPEED / PlayerOptions.SPEED_STEP;
         speed.maxValue = PlayerOptions.MAX_SPEED / PlayerOptions.SPEED_STEP;
         speed.wholeNumbers = true;
         speed.onValueChanged.AddListener(options.SetSpeed);
         options.m_Speed = speed;
-        GameObject speedText = MenuWidgets.Element("Game Speed Value", t, s_Top, new Vector2(430f, -570f), new Vector2(160f, 60f));
+        GameObject speedText = MenuWidgets.Element("Game Speed Value", t, s_Top, new Vector2(430f, -615f), new Vector2(160f, 60f));
         options.m_SpeedLabel = MenuWidgets.Label(speedText, "100 %", 36, TextAnchor.MiddleLeft, MenuWidgets.TEXT);
 
-        GameObject note = MenuWidgets.Element("Speed Note", t, s_Top, new Vector2(0f, -650f), new Vector2(width - 80f, 50f));
+        GameObject note = MenuWidgets.Element("Speed Note", t, s_Top, new Vector2(0f, -690f), new Vector2(width - 80f, 50f));
         MenuWidgets.Label(note, "Times set below 100 % are kept apart from the records.", 28, TextAnchor.MiddleCenter, MenuWidgets.DIM_TEXT);
 
-        Button back = MenuWidgets.Button("Back", t, s_Top, new Vector2(0f, -770f), BACK_BUTTON, menu);
+        Button back = MenuWidgets.Button("Back", t, s_Top, new Vector2(0f, -790f), BACK_BUTTON, menu);
         back.onClick.AddListener(menu.LastMenu);
-        MenuWidgets.Column(options.m_Fullscreen, options.m_VSync, options.m_Shake, options.m_ReducedFlashing, speed, back);
+        MenuWidgets.Column(options.m_Fullscreen, options.m_VSync, options.m_Shake, options.m_ReducedFlashing, options.m_Ghosts, speed, back);
         return panel;
     }
 

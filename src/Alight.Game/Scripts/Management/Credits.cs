@@ -32,6 +32,8 @@ public sealed class Credits : Behaviour
     internal Text? m_Secrets;
     /// <summary>Sum of all best times.</summary>
     internal Text? m_AllBest;
+    /// <summary>Levels whose target time is met, out of the levels that have one.</summary>
+    internal Text? m_Targets;
     /// <summary>Session time; filled but hidden.</summary>
     internal Text? m_SessionText;
     /// <summary>Secrets collected in this session; filled but hidden.</summary>
@@ -41,6 +43,7 @@ public sealed class Credits : Behaviour
     public const string SESSION_SECRETS = "Secrets Collected This Session: ";
     public const string SESSION = "Session Time: ";
     public const string COMBINED_BEST = "Combined Best Times: ";
+    public const string TARGETS = "Targets Met: ";
     public const string DIVIDE = " / ";
 
     protected override void Start()
@@ -56,6 +59,7 @@ public sealed class Credits : Behaviour
         SetText(m_Secrets, SECRETS + CountTrue(secrets) + DIVIDE + total);
         SetText(m_SessionSecrets, SESSION_SECRETS + sessionSecrets + DIVIDE + total);
         SetText(m_SessionText, SESSION + GameMenu.TimeToString(Time.time - sessionStart));
+        SetText(m_Targets, TARGETS + Alight.Game.Runs.TargetTimes.MetCount(data) + DIVIDE + Alight.Game.Runs.TargetTimes.shippedCount);
         SetText(m_AllBest, COMBINED_BEST + GameMenu.TimeToString(SumOfLevels(data.BestTimes)));
         Hide(m_SessionSecrets);
         Hide(m_SessionText);

@@ -69,6 +69,8 @@ public sealed partial class GameMenu
     public void ShowUI()
     {
         UpdateTime();
+        // Targets are measured beside the game; the first level played may have opened before its own was.
+        if (SaveLoad.instance is SaveLoad save) ShowTarget(save.gameData, SceneManager.activeSceneBuildIndex - 1);
         Show(m_TimeText, true);
         Show(m_BestText, true);
         Show(m_TotalText, true);
@@ -134,6 +136,18 @@ public sealed partial class GameMenu
         if (m_BestText != null && (uint)slot < (uint)best.Length)
             m_BestText.text = BEST_TIME_TEXT + (IsFinished(data, slot) ? TimeToString(best[slot]) : NO_TIME);
         if (m_TotalText != null) m_TotalText.text = COMBINED_BEST + TimeToString(sum);
+        ShowTarget(data, slot);
+    }
+
+    /// <summary>The level's target beside its best, starred once the best has reached it; nothing for a level without one.</summary>
+    private void ShowTarget(SaveLoad.GameData data, int slot)
+    {
+        if (m_TargetText == null) return;
+        float? target = Alight.Game.Runs.TargetTimes.Known(slot + 1);
+        string best = IsFinished(data, slot) ? TimeToString(data.BestTimes![slot]) : NO_TIME;
+        m_TargetText.text = target is float t
+            ? TARGET_TIME_TEXT + TimeToString(t) + (Alight.Game.Runs.TargetTimes.IsMet(data, slot) ? TARGET_MET_TEXT : "") + TARGET_BESIDE_BEST + BEST_TIME_TEXT + best
+            : "";
     }
 
     /// <summary>Level slot <paramref name="slot"/> (level slot + 1) has been completed at least once.</summary>

@@ -53,6 +53,8 @@ public sealed partial class GameMenu : Behaviour
 
     internal Text? m_TimeText;
     internal Text? m_BestText;
+    /// <summary>The level's target time beside its best, in the pause menu. Scene-set.</summary>
+    internal Text? m_TargetText;
     internal Text? m_SessionText;
     internal Text? m_TotalText;
     internal Text? m_Remaining;
@@ -71,6 +73,10 @@ public sealed partial class GameMenu : Behaviour
     public const string STRING_DIVIDE = " / ";
     public const string LEVEL_TIME_TEXT = "Time ";
     public const string BEST_TIME_TEXT = "Best ";
+    public const string TARGET_TIME_TEXT = "Target ";
+    /// <summary>Follows the target once the best has reached it.</summary>
+    public const string TARGET_MET_TEXT = " \u2605";
+    public const string TARGET_BESIDE_BEST = "   \u2022   ";
     public const string COMBINED_BEST = "Best Total ";
     public const string SESSION_TIME_TEXT = "Session ";
 

@@ -20,6 +20,8 @@ public sealed class OptionsRecord
     public WindowPlacement window;
     public ShakeLevel shake = ShakeLevel.Full;
     public bool reducedFlashing;
+    /// <summary>The ghost of the level's best run races beside the player.</summary>
+    public bool ghosts = true;
     /// <summary>Game speed, per cent, 50 to 100 in steps of 10.</summary>
     public int speed = PlayerOptions.MAX_SPEED;
     public ControlBindings bindings = ControlBindings.Defaults();
@@ -52,6 +54,7 @@ public sealed class OptionsRecord
             w.WriteEndObject();
             w.WriteString("ScreenShake", shake.ToString());
             w.WriteBoolean("ReducedFlashing", reducedFlashing);
+            w.WriteBoolean("Ghosts", ghosts);
             w.WriteNumber("GameSpeed", speed);
             WriteBindings(w);
             w.WriteStartArray("AssistedBestTimes");
@@ -126,6 +129,7 @@ public sealed class OptionsRecord
         if (root.TryGetProperty("ScreenShake", out e))
             shake = Enum.TryParse(e.GetString(), out ShakeLevel level) && Enum.IsDefined(level) ? level : throw new FormatException("screen shake");
         if (root.TryGetProperty("ReducedFlashing", out e)) reducedFlashing = e.GetBoolean();
+        if (root.TryGetProperty("Ghosts", out e)) ghosts = e.GetBoolean();
         if (root.TryGetProperty("GameSpeed", out e)) speed = ClampSpeed(e.GetInt32());
         if (root.TryGetProperty("Keys", out e) || root.TryGetProperty("Buttons", out _)) ReadBindings(root);
         if (root.TryGetProperty("AssistedBestTimes", out e)) ReadBests(e);

@@ -117,6 +117,13 @@ public sealed class PlayerOptions : Behaviour
         Save();
     }
 
+    /// <summary>Ghosts off or on; the next level entered (or restarted) follows.</summary>
+    public void SetGhosts(bool on)
+    {
+        m_Options.ghosts = on;
+        Save();
+    }
+
     /// <summary>The assist's speed in per cent, kept to its range and steps; the clock follows at once.</summary>
     public void SetSpeed(int percent)
     {

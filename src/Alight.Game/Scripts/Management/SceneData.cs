@@ -1,6 +1,7 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Physics;
+using Alight.Game.Runs;
 
 /// <summary>
 /// The state of the level being played and its win condition. The first one made is kept for the
@@ -85,6 +86,18 @@ public sealed class SceneData : Behaviour
             instance.TakeOver(this);
             Destroy(gameObject);
         }
+        RecordFromHere();
+    }
+
+    /// <summary>Every level is recorded from the moment it is built, so a best time always comes with its run.</summary>
+    private static void RecordFromHere()
+    {
+        int scene = SceneManager.activeSceneBuildIndex;
+        BestRunKeeper keeper = BestRunKeeper.Of(Runtime.Current);
+        bool isLevel = scene >= 1 && scene <= SaveLoad.TOTAL_LEVELS && scene < SceneManager.sceneCountInBuildSettings - 1;
+        if (!Runtime.Current.headless) TargetTimes.MeasureAll();
+        if (isLevel) keeper.BeginLevel(scene);
+        else keeper.EndLevel();
     }
 
     /// <summary>The win wait: a restart is still possible, then the next scene loads.</summary>
@@ -218,6 +231,7 @@ public sealed class SceneData : Behaviour
         {
             data.BestTimes[slot] = time;
             changed = true;
+            BestRunKeeper.Of(Runtime.Current).KeepBest();
         }
         if (!changed) return;
         if (reachesFurther) data.Level = level + 1;

@@ -18,5 +18,6 @@ public sealed class PlayerRunHook : Behaviour
         Runtime runtime = Runtime.Current;
         runtime.GetSystem<RunPlayer>()?.Apply(m_Input);
         runtime.GetSystem<RunRecorder>()?.Observe(m_Input);
+        runtime.GetSystem<BestRunKeeper>()?.Observe(m_Input);
     }
 }

@@ -13,6 +13,7 @@ public sealed class OptionsPanel : Behaviour
     internal Button? m_Shake;
     internal Text? m_ShakeLabel;
     internal Toggle? m_ReducedFlashing;
+    internal Toggle? m_Ghosts;
     internal Slider? m_Speed;
     internal Text? m_SpeedLabel;
 
@@ -26,6 +27,7 @@ public sealed class OptionsPanel : Behaviour
         m_Fullscreen?.SetIsOnWithoutNotify(Screen.window.fullscreen);
         m_VSync?.SetIsOnWithoutNotify(o.vsync);
         m_ReducedFlashing?.SetIsOnWithoutNotify(o.reducedFlashing);
+        m_Ghosts?.SetIsOnWithoutNotify(o.ghosts);
         m_Speed?.SetValueWithoutNotify(o.speed / (float)PlayerOptions.SPEED_STEP);
         ShowLabels(o);
     }
@@ -35,6 +37,8 @@ public sealed class OptionsPanel : Behaviour
     public void SetVSync(bool on) => PlayerOptions.instance?.SetVSync(on);
 
     public void SetReducedFlashing(bool on) => PlayerOptions.instance?.SetReducedFlashing(on);
+
+    public void SetGhosts(bool on) => PlayerOptions.instance?.SetGhosts(on);
 
     /// <summary>Off, half, full, and round again.</summary>
     public void NextShake()
