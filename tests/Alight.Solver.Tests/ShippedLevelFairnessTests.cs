@@ -21,7 +21,6 @@ public class ShippedLevelFairnessTests
         [14] = "timing windows too narrow",
         [15] = "timing windows too narrow",
         [21] = "timing windows too narrow",
-        [25] = "timing windows too narrow",
         [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
         [28] = "timing windows too narrow, a blind leap",
