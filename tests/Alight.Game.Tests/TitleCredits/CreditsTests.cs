@@ -15,8 +15,9 @@ public sealed class CreditsTests
 
     public static TheoryData<int, float, string, string> Summaries => new()
     {
-        // A new machine: nothing collected, every level at the 300 s that stands for "never finished".
-        { -1, 0f, "Secrets Collected: 0 / 55", "Combined Best Times: 275:00" },
+        // A new machine: nothing collected, every level at the 300 s that stands for "never finished",
+        // which the total leaves out as the pause menu's does.
+        { -1, 0f, "Secrets Collected: 0 / 55", "Combined Best Times: " + GameMenu.TimeToString(0f) },
         { 3, 60f, "Secrets Collected: 3 / 55", "Combined Best Times: 55:00" },
         { 55, 1f, "Secrets Collected: 55 / 55", "Combined Best Times: 55.00s" },
     };

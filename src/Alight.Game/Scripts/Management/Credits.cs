@@ -60,7 +60,7 @@ public sealed class Credits : Behaviour
         SetText(m_SessionSecrets, SESSION_SECRETS + sessionSecrets + DIVIDE + total);
         SetText(m_SessionText, SESSION + GameMenu.TimeToString(Time.time - sessionStart));
         SetText(m_Targets, TARGETS + Alight.Game.Runs.TargetTimes.MetCount(data) + DIVIDE + Alight.Game.Runs.TargetTimes.shippedCount);
-        SetText(m_AllBest, COMBINED_BEST + GameMenu.TimeToString(SumOfLevels(data.BestTimes)));
+        SetText(m_AllBest, COMBINED_BEST + GameMenu.TimeToString(SumOfFinishedLevels(data)));
         Hide(m_SessionSecrets);
         Hide(m_SessionText);
         // From the first frame the pause request leads back to the title and the restart request works.
@@ -115,12 +115,18 @@ public sealed class Credits : Behaviour
     }
 
     /// <summary>The best times of the levels alone: every scene but the title and the credits.</summary>
-    private static float SumOfLevels(float[]? bestTimes)
+    /// <summary>
+    /// The best times of the levels finished, as the pause menu's total counts them: a level never
+    /// finished keeps the stored 300 s, which is a placeholder, not a time anyone played.
+    /// </summary>
+    private static float SumOfFinishedLevels(SaveLoad.GameData data)
     {
+        float[]? bestTimes = data.BestTimes;
         if (bestTimes is null) return 0f;
         int levels = Math.Min(SceneManager.sceneCountInBuildSettings - SaveLoad.ADDED_SCENES, bestTimes.Length);
         float sum = 0f;
-        for (int i = 0; i < levels; i++) sum += bestTimes[i];
+        for (int i = 0; i < levels; i++)
+            if (GameMenu.IsFinished(data, i)) sum += bestTimes[i];
         return sum;
     }
 
