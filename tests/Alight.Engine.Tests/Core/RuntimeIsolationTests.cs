@@ -57,21 +57,7 @@ public class RuntimeIsolationTests
         const int ROUNDS = 20;
         var outcomes = new bool[2 * ROUNDS];
         Parallel.For(0, outcomes.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
-            outcomes[i] = BallPassesThinBar(continuous: i % 2 == 0));
+            outcomes[i] = RigidbodyTests.BallPassesThinBar(continuous: i % 2 == 0));
         for (int i = 0; i < outcomes.Length; i++) Assert.Equal(i % 2 != 0, outcomes[i]);
-    }
-
-    private static bool BallPassesThinBar(bool continuous)
-    {
-        using var scene = new PhysicsTestScene(gravity: false);
-        Physics2D.continuousCollision = continuous;
-        var bar = new GameObject("Bar");
-        bar.transform.position = new Vector3(10f, 0f, 0f);
-        bar.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 4f);
-        var ball = new GameObject("Ball").AddComponent<Rigidbody2D>();
-        ball.gameObject.AddComponent<CircleCollider2D>().radius = 0.1f;
-        ball.velocity = new Vector2(200f, 0f);
-        scene.Steps(5);
-        return ball.position.X > 10f;
     }
 }

@@ -27,7 +27,11 @@ public class RigidbodyTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Continuous_collision_stops_a_fast_small_body_at_a_thin_bar(bool continuous, bool passesThrough)
+    public void Continuous_collision_stops_a_fast_small_body_at_a_thin_bar(bool continuous, bool passesThrough) =>
+        Assert.Equal(passesThrough, BallPassesThinBar(continuous));
+
+    /// <summary>A small ball fired at a thin bar for five steps; whether it ended up beyond it.</summary>
+    internal static bool BallPassesThinBar(bool continuous)
     {
         using var scene = new PhysicsTestScene(gravity: false);
         Physics2D.continuousCollision = continuous;
@@ -37,10 +41,8 @@ public class RigidbodyTests
         var ball = new GameObject("Ball").AddComponent<Rigidbody2D>();
         ball.gameObject.AddComponent<CircleCollider2D>().radius = 0.1f;
         ball.velocity = new Vector2(200f, 0f);
-
         scene.Steps(5);
-
-        Assert.Equal(passesThrough, ball.position.X > 10f);
+        return ball.position.X > 10f;
     }
 
     [Theory]
