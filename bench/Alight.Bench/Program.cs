@@ -7,7 +7,7 @@ using Alight.Engine.Physics;
 // the credits in play and at rest; a crowd of 50 to 800 bodies; and, when a display is there, the
 // window drawing the title, the heaviest level and the credits uncapped. --json FILE writes the
 // headline figures as one object; --hashes prints a fingerprint of every shipped run instead, and
-// --heaviest-frames LEVEL the frames of a level's run that allocate most. Last,
+// --heaviest-frames LEVEL the frames of a level's run in which the engine and game allocate most. Last,
 // the level solver's throughput on one core and on all; `solver` as the only argument runs just that.
 internal static class Program
 {
