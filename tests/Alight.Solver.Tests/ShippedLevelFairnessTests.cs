@@ -19,8 +19,6 @@ public class ShippedLevelFairnessTests
         [15] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [26] = "timing windows too narrow",
-        [27] = "timing windows too narrow",
-        [28] = "timing windows too narrow, a blind leap",
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
         [32] = "timing windows too narrow, a blind leap",
