@@ -21,8 +21,6 @@ public class ShippedLevelFairnessTests
         [26] = "timing windows too narrow",
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
-        [32] = "timing windows too narrow, a blind leap",
-        [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
         [35] = "timing windows too narrow, a blind leap",
         [36] = "timing windows too narrow, a blind leap",
