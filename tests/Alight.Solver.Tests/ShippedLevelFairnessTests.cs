@@ -27,9 +27,6 @@ public class ShippedLevelFairnessTests
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
-        [35] = "timing windows too narrow, a blind leap",
-        [36] = "timing windows too narrow, a blind leap",
-        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
