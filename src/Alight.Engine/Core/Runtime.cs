@@ -280,6 +280,7 @@ public sealed partial class Runtime
                 m_InFixedStep = true;
                 FlushPendingAwake();
                 RunStarts();
+                RunSystems(FramePhase.PhysicsStepStarting);
                 RunHook(HookMask.FixedUpdate);
                 FlushPendingAwake();
                 physics.Step(m_FixedDeltaTime);
