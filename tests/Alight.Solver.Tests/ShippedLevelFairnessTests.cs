@@ -16,7 +16,6 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [26] = "timing windows too narrow",
         [27] = "timing windows too narrow",
         [28] = "timing windows too narrow, a blind leap",
         [30] = "timing windows too narrow",
