@@ -20,7 +20,6 @@ public class ShippedLevelFairnessTests
         [15] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [26] = "timing windows too narrow",
-        [31] = "timing windows too narrow, a blind leap",
         [32] = "timing windows too narrow, a blind leap",
         [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
