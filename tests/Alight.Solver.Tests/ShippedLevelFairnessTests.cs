@@ -24,7 +24,6 @@ public class ShippedLevelFairnessTests
         [28] = "timing windows too narrow, a blind leap",
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
-        [34] = "timing windows too narrow",
         [35] = "timing windows too narrow, a blind leap",
         [36] = "timing windows too narrow, a blind leap",
         [37] = "timing windows too narrow, a blind leap",
