@@ -15,6 +15,11 @@ public enum FramePhase
 {
     /// <summary>Before the physics steps: the devices have just been read into the snapshot.</summary>
     DevicesPolled,
+    /// <summary>
+    /// At the start of each physics step, its new behaviours started, before any FixedUpdate: what
+    /// every FixedUpdate of the step must find in place is written here.
+    /// </summary>
+    PhysicsStepStarting,
     /// <summary>After each physics step, its contacts reported; a frame may hold none or several.</summary>
     PhysicsStepped,
     /// <summary>After the physics steps: UI pointer and selection events are delivered.</summary>

@@ -3,8 +3,8 @@ using Alight.Engine;
 namespace Alight.Game.Runs;
 
 /// <summary>
-/// Records every change of the player's commands at physics-step resolution. The player's
-/// <see cref="PlayerRunHook"/> shows it the record at the start of every physics step, before the
+/// Records every change of the player's commands at physics-step resolution. The
+/// <see cref="RunCommandFeed"/> shows it the record at the start of every physics step, before the
 /// movement step reads it, so a replay that writes the same values at the same steps is the same run.
 /// </summary>
 public sealed class RunRecorder : IRuntimeSystem

@@ -155,11 +155,14 @@ public class LifecycleTests
         public void Poll(Alight.Engine.Input.InputState state) => log.Add("Poll");
         public void OnPhase(FramePhase phase)
         {
-            if (phase is FramePhase.DevicesPolled or FramePhase.PhysicsStepped or FramePhase.Input) log.Add(phase.ToString());
+            if (phase is FramePhase.DevicesPolled or FramePhase.PhysicsStepStarting or FramePhase.PhysicsStepped or FramePhase.Input) log.Add(phase.ToString());
         }
     }
 
-    /// <summary>Devices first, so a press reaches the frame's own steps; each step closes with its phase; pointer events after.</summary>
+    /// <summary>
+    /// Devices first, so a press reaches the frame's own steps; each step opens with a phase before
+    /// any FixedUpdate (where a replay writes its commands) and closes with one; pointer events after.
+    /// </summary>
     [Fact]
     public void A_frame_polls_the_devices_before_its_physics_steps_and_reports_each_step()
     {
@@ -175,7 +178,8 @@ public class LifecycleTests
         Assert.Equal(new[]
         {
             "Poll", "DevicesPolled",
-            "A.FixedUpdate", "PhysicsStepped", "A.FixedUpdate", "PhysicsStepped",
+            "PhysicsStepStarting", "A.FixedUpdate", "PhysicsStepped",
+            "PhysicsStepStarting", "A.FixedUpdate", "PhysicsStepped",
             "Input", "A.Update", "A.LateUpdate",
         }, log);
     }

@@ -189,6 +189,35 @@ public class RecordedRunTests
         Assert.True(player.finished);
     }
 
+    /// <summary>Reads the player's record in its FixedUpdate, as any controller does.</summary>
+    private sealed class RecordReader : Behaviour
+    {
+        public PlayerInput? record;
+        public readonly List<bool> jumpHeld = new();
+        protected override void FixedUpdate()
+        {
+            if (record != null) jumpHeld.Add(record.jumpHeld);
+        }
+    }
+
+    /// <summary>
+    /// A reader made before the player steps before it, so a replay written from the player's own
+    /// components would reach it a step late.
+    /// </summary>
+    [Fact]
+    public void A_replays_commands_are_in_place_for_every_FixedUpdate_of_their_step()
+    {
+        var world = new PlayerWorld();
+        world.Floor();
+        RecordReader reader = new GameObject("Reader").AddComponent<RecordReader>();
+        world.AddPlayer(new Vector2(0f, 0.25f));
+        reader.record = world.input;
+        RunPlayer.Attach(world.runtime, RunFile.Parse("alight-run 1 scene=0\n2 0 1 0\n", out _)!);
+
+        world.Step(4);
+        Assert.Equal(new[] { false, false, true, true }, reader.jumpHeld);
+    }
+
     [Fact]
     public void The_report_captures_the_players_pose()
     {

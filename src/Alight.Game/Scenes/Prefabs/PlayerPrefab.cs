@@ -2,13 +2,15 @@ using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Physics;
 using Alight.Engine.Rendering;
+using Alight.Game.Runs;
 
 namespace Alight.Game.Scenes.Prefabs;
 
 /// <summary>
 /// Builds the player's object: a board-shaped dynamic body tagged "Player" on its own layer with the
-/// command record, the run hook, the desktop controls, the effects and the controller, in that order
-/// (the hook must step before the controller reads the record).
+/// command record, the desktop controls, the effects and the controller. The record is handed to the
+/// runtime's <see cref="RunCommandFeed"/>, which plays a recorded run into it and records it at the
+/// start of every physics step, before the controller reads it.
 /// </summary>
 /// <remarks>
 /// The controller brings its own gravity and all of its own friction, so the body adds nothing to
@@ -52,7 +54,7 @@ public static class PlayerPrefab
         collider.bounciness = 0f;
 
         PlayerInput input = go.AddComponent<PlayerInput>();
-        go.AddComponent<PlayerRunHook>();
+        RunCommandFeed.Of(Runtime.Current).Feed(input);
         go.AddComponent<DesktopControls>().m_Input = input;
         go.AddComponent<PlayerEffects>();
         PlayerMovement movement = go.AddComponent<PlayerMovement>();

@@ -1,0 +1,40 @@
+using Alight.Engine;
+
+namespace Alight.Game.Runs;
+
+/// <summary>
+/// Shows the player's command record to the runs at the start of every physics step, before any
+/// FixedUpdate: a replay first writes the step's commands, then the recorders read what the step
+/// will act on. The player's prefab hands its record over when it builds the player, so the order
+/// no longer rests on which component was created first.
+/// </summary>
+public sealed class RunCommandFeed : IRuntimeSystem
+{
+    private readonly Runtime m_Runtime;
+    // Several players can stand in one scene (a test's fixture beside a level's): each record is fed
+    // in the order its player was built, as each had its own turn before.
+    private readonly List<PlayerInput> m_Records = new(1);
+
+    private RunCommandFeed(Runtime runtime) => m_Runtime = runtime;
+
+    /// <summary>The feed of <paramref name="runtime"/>, added on first use.</summary>
+    public static RunCommandFeed Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new RunCommandFeed(r));
+
+    /// <summary>Feeds <paramref name="record"/> from the next physics step on, for as long as its player lives.</summary>
+    public void Feed(PlayerInput record) => m_Records.Add(record);
+
+    void IRuntimeSystem.OnPhase(FramePhase phase)
+    {
+        if (phase != FramePhase.PhysicsStepStarting) return;
+        m_Records.RemoveAll(static record => record == null);
+        for (int i = 0; i < m_Records.Count; i++)
+        {
+            PlayerInput record = m_Records[i];
+            // A hidden player has no step of its own: the runs wait for it, as its controller does.
+            if (!record.gameObject.activeInHierarchy) continue;
+            m_Runtime.GetSystem<RunPlayer>()?.Apply(record);
+            m_Runtime.GetSystem<RunRecorder>()?.Observe(record);
+            m_Runtime.GetSystem<BestRunKeeper>()?.Observe(record);
+        }
+    }
+}
