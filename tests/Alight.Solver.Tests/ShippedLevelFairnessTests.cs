@@ -16,7 +16,6 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [34] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()
