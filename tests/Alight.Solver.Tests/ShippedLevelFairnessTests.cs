@@ -22,9 +22,6 @@ public class ShippedLevelFairnessTests
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
-        [35] = "timing windows too narrow, a blind leap",
-        [36] = "timing windows too narrow, a blind leap",
-        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()
