@@ -1,9 +1,12 @@
 namespace Alight.Solver;
 
 /// <summary>
-/// Random ways on from a plan: a few segments, each holding the stick somewhere (right, left, none
-/// or part way) for a while, most with a press of the jump of some length. A long segment with the
-/// stick at rest is a wait; the stick the other way is a step back.
+/// Random ways on from a plan. Most are stages as the levels are played: let go of the stick to
+/// settle, press a long jump from standing with the stick part way, and hold the stick until the
+/// board comes to rest against the next post or wall. Others are climbs up a chimney (wall jumps,
+/// turning the stick in each press) or free segments: the stick held somewhere for a while, most
+/// with a press of some length, a long one with the stick at rest being a wait, the stick the other
+/// way a step back.
 /// </summary>
 public static class Expansion
 {
@@ -13,6 +16,15 @@ public static class Expansion
     /// <summary>Calm ways on make few inputs, which a person times more easily; busy ones find the wins that need many.</summary>
     private static readonly (double press, double keepStick) CALM = (0.4, 0.7), BUSY = (0.6, 0.35);
 
+    /// <summary>How far a stage's hop is steered: gently, so the board lands and stops against what is ahead.</summary>
+    private static readonly float[] STAGE_STICKS = { 0.3f, 0.3f, 0.5f, 0.5f, 0.4f, 1f, 0f };
+    private static readonly int[] STAGE_HOLDS = { 14, 14, 14, 12, 12, 10, 8, 6 };
+    /// <summary>Steps with the stick let go before the press, so the press is made from standing.</summary>
+    private static readonly int[] SETTLES = { 0, 15, 15 };
+    /// <summary>Steps the stick is held after the press; a play stops early once the board is at rest.</summary>
+    private static readonly int[] TAILS = { 40, 60, 90, 120, 160 };
+    private const double STAGE_WALK = 0.15, STAGE_TURN = 0.25;
+
     public static InputPlan From(InputPlan plan, Random random, int maxLength, bool busy)
     {
         (double press, double keepStick) style = busy ? BUSY : CALM;
@@ -21,15 +33,73 @@ public static class Expansion
         return plan;
     }
 
+    /// <summary>One to three stages on from the plan, or now and then a chimney climb.</summary>
+    public static InputPlan Stages(InputPlan plan, Random random, int maxLength)
+    {
+        if (random.NextDouble() < 0.15) return Chimney(plan, random);
+        int stages = 1 + random.Next(3);
+        for (int i = 0; i < stages && plan.length < maxLength; i++) plan = Stage(plan, random);
+        return plan;
+    }
+
+    private static InputPlan Stage(InputPlan plan, Random random)
+    {
+        // A level mostly runs one way for a while: keep the way of the last stage more often than not.
+        float way = Way(plan);
+        if (random.NextDouble() < STAGE_TURN) way = -way;
+        float x = way * STAGE_STICKS[random.Next(STAGE_STICKS.Length)];
+        int settle = plan.lastStick == 0f ? 0 : SETTLES[random.Next(SETTLES.Length)];
+        if (settle > 0) plan = plan.Then(settle, 0f);
+        int tail = TAILS[random.Next(TAILS.Length)];
+        if (random.NextDouble() < STAGE_WALK) return plan.Then(tail, x);
+        int at = Earliest(plan);
+        return plan.Then(at + tail, x, at, STAGE_HOLDS[random.Next(STAGE_HOLDS.Length)]);
+    }
+
+    /// <summary>
+    /// Wall jumps up a shaft: a long press toward one wall, then presses that each turn the stick to
+    /// the other wall part way through, so every kick pushes off one face toward the next.
+    /// </summary>
+    private static InputPlan Chimney(InputPlan plan, Random random)
+    {
+        float way = random.NextDouble() < STAGE_TURN ? -Way(plan) : Way(plan);
+        var sticks = new List<StickChange>(plan.sticks);
+        var presses = new List<JumpPress>(plan.presses);
+        int t = plan.length + Earliest(plan);
+        int gap = 14 + 2 * random.Next(3), hold = 10, turn = 4 + 2 * random.Next(2);
+        sticks.Add(new StickChange(t, way));
+        presses.Add(new JumpPress(t, 14));
+        t += 14 + gap;
+        int kicks = 2 + random.Next(5);
+        for (int k = 0; k < kicks; k++)
+        {
+            presses.Add(new JumpPress(t, hold));
+            way = -way;
+            float x = k == kicks - 1 ? way * STAGE_STICKS[random.Next(STAGE_STICKS.Length)] : way;
+            sticks.Add(new StickChange(t + turn, x));
+            t += hold + gap;
+        }
+        return new InputPlan(sticks, presses, t + TAILS[random.Next(TAILS.Length)]).Normalised();
+    }
+
+    /// <summary>The way the stick last pointed, right when it never has.</summary>
+    private static float Way(InputPlan plan)
+    {
+        for (int i = plan.sticks.Count - 1; i >= 0; i--)
+            if (plan.sticks[i].x != 0f) return MathF.Sign(plan.sticks[i].x);
+        return 1f;
+    }
+
+    /// <summary>Steps from the plan's end to the first a press may start: the button must be up for a step first.</summary>
+    private static int Earliest(InputPlan plan) =>
+        plan.presses.Count > 0 ? Math.Max(0, plan.presses[^1].release + 1 - plan.length) : 0;
+
     private static InputPlan Segment(InputPlan plan, Random random, (double press, double keepStick) style)
     {
         float x = random.NextDouble() < style.keepStick ? plan.lastStick : STICKS[random.Next(STICKS.Length)];
         int length = LENGTHS[random.Next(LENGTHS.Length)];
         if (random.NextDouble() >= style.press) return plan.Then(length, x);
-        // A press needs the button up for a step first.
-        int earliest = 0;
-        if (plan.presses.Count > 0) earliest = Math.Max(0, plan.presses[^1].release + 1 - plan.length);
-        int at = earliest + random.Next(Math.Max(1, Math.Min(length, 12)));
+        int at = Earliest(plan) + random.Next(Math.Max(1, Math.Min(length, 12)));
         int hold = HOLDS[random.Next(HOLDS.Length)];
         return plan.Then(length, x, at, hold);
     }

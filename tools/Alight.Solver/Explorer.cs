@@ -54,9 +54,15 @@ public sealed class Explorer
             {
                 picks[i].chosen++;
                 var random = new Random(Mix(m_Options.seed, round, i));
-                plans[i] = Expansion.From(picks[i].plan, random, m_Options.maxLength, busy: i % 2 == 1);
+                // Half the ways on are stages as the levels are laid out; the rest are free, for what a stage cannot do.
+                plans[i] = (i % 4) switch
+                {
+                    0 => Expansion.From(picks[i].plan, random, m_Options.maxLength, busy: false),
+                    1 => Expansion.From(picks[i].plan, random, m_Options.maxLength, busy: true),
+                    _ => Expansion.Stages(picks[i].plan, random, m_Options.maxLength),
+                };
             }
-            PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) => sim.Play(plans[i], m_Options.sampleEvery, picks[i].plan.length));
+            PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) => sim.Play(plans[i], m_Options.sampleEvery, picks[i].plan.length, RestStopFrom(plans[i], picks[i].plan.length)));
             for (int i = 0; i < traces.Length; i++)
             {
                 InputPlan? win = Absorb(plans[i], traces[i]);
@@ -68,6 +74,18 @@ public sealed class Explorer
             if (round % 25 == 0) m_Log($"round {round}: {m_Cells.Count} places, best {m_BestTouched}/{m_Letters} letters touched, {played():N0} steps played");
         }
         return new SearchResult(wins.Count > 0, wins.Count > 0 ? wins[0] : null, played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed) { wins = wins };
+    }
+
+    /// <summary>Steps after the last input that a play goes on even at rest: a board lands and stops within them before it is at rest for good.</summary>
+    private const int SETTLE_STEPS = 10;
+
+    /// <summary>Where a play may stop at rest: after the way on's last input (and the press's release) has had its effect.</summary>
+    private static int RestStopFrom(InputPlan plan, int from)
+    {
+        int last = from;
+        if (plan.sticks.Count > 0) last = Math.Max(last, plan.sticks[^1].step);
+        if (plan.presses.Count > 0) last = Math.Max(last, plan.presses[^1].release);
+        return last + SETTLE_STEPS;
     }
 
     /// <summary>The first win ends the search, unless more are wanted: then up to that many, within half as many steps again as the first took.</summary>
@@ -169,11 +187,14 @@ public sealed class Explorer
     private double Weight(Cell cell)
     {
         Probe p = cell.probe;
-        double progress = Math.Exp(1.2 * (p.touched - m_BestTouched));
+        // Long levels are chains of stages that each end at rest: the newest rest places with the
+        // most letters are where the next stage starts, so they are tried far more than the rest.
+        double progress = Math.Exp(1.8 * (p.touched - m_BestTouched));
+        double rest = p.velocity.Length() < 0.3f ? 3.0 : 1.0;
         double near = 1.0 + 2.0 * Math.Exp(-p.nearestUntouched / 12.0);
         double fresh = 1.0 / Math.Sqrt(1.0 + cell.chosen) + 0.3 / Math.Sqrt(1.0 + cell.seen);
         double waiting = p.pending > 0 ? 1.5 : 1.0;
         double simple = Math.Exp(-0.15 * cell.plan.inputCount);
-        return progress * near * fresh * waiting * simple;
+        return progress * near * fresh * waiting * simple * rest;
     }
 }

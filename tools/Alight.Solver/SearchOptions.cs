@@ -14,6 +14,6 @@ public sealed record SearchOptions
     public int wins { get; init; } = 1;
     /// <summary>Steps between two looks at the state.</summary>
     public int sampleEvery { get; init; } = 3;
-    /// <summary>Longest plan the search will try, physics steps (about 100 s).</summary>
-    public int maxLength { get; init; } = 3000;
+    /// <summary>Longest plan the search will try, physics steps (150 s: a long level played with a pause at every stage).</summary>
+    public int maxLength { get; init; } = 4500;
 }

@@ -28,11 +28,18 @@ public sealed class Simulator
     /// <summary>Physics steps this simulator has run, over all its plays.</summary>
     public long stepsRun { get; private set; }
 
+    /// <summary>Below this speed, units/s, the board counts as stopped.</summary>
+    private const float REST_SPEED = 0.3f;
+    /// <summary>Looks in a row the board must be stopped for to be at rest, not at the top of a hop.</summary>
+    private const int REST_LOOKS = 4;
+
     /// <summary>
     /// Plays <paramref name="plan"/> to its last step, the win or the first death, taking a probe at
-    /// the start of every <paramref name="sampleEvery"/>-th step.
+    /// the start of every <paramref name="sampleEvery"/>-th step. From <paramref name="restStopFrom"/>
+    /// on, the play also ends once the board is at rest with no letter still to light: the plan's
+    /// tail is then the same place over and over, and playing it costs steps and finds nothing.
     /// </summary>
-    public PlayTrace Play(InputPlan plan, int sampleEvery, int probeFrom = 0)
+    public PlayTrace Play(InputPlan plan, int sampleEvery, int probeFrom = 0, int restStopFrom = int.MaxValue)
     {
         GameScenes scenes = m_Level.NewScenes();
         FreshData();
@@ -44,12 +51,19 @@ public sealed class Simulator
         var watch = new TouchWatch(letters.Count);
         Collider2D[][] bars = letters.Select(LetterGeometry.Bars).ToArray();
         long last = -1;
+        int still = 0;
         while (replay.step < plan.length)
         {
             long step = replay.step;
             if (step != last && step % sampleEvery == 0)
             {
-                if (step >= probeFrom) trace.probes.Add(Look((int)step, letters, bars, body, watch));
+                if (step >= probeFrom)
+                {
+                    Probe probe = Look((int)step, letters, bars, body, watch);
+                    trace.probes.Add(probe);
+                    still = probe.velocity.Length() < REST_SPEED && probe.pending == 0 ? still + 1 : 0;
+                    if (step >= restStopFrom && still >= REST_LOOKS) break;
+                }
                 else Watch((int)step, letters, watch);
                 last = step;
             }
