@@ -16,4 +16,22 @@ public class SimulatorTests
         PlayTrace[] together = workers.Map(24, (sim, _) => sim.Play(plan, 1));
         Assert.All(together, t => Assert.Equal(alone.probes, t.probes));
     }
+
+    /// <summary>
+    /// A play may end once the board is at rest, but never while a touched letter is still to
+    /// light: standing still on the delayed dash is how its level is won, and the kick comes late.
+    /// </summary>
+    [Theory]
+    [InlineData("wait", true)]
+    [InlineData("step-back", false)]
+    public void A_play_stops_at_rest_only_with_no_letter_still_to_light(string fixture, bool waitsForTheKick)
+    {
+        using var workers = new Workers(Fixture.Level(fixture), 1);
+        InputPlan standStill = InputPlan.Empty.Then(240, 0f);
+        PlayTrace trace = workers.local.Play(standStill, 3, restStopFrom: 0);
+        if (waitsForTheKick) Assert.True(trace.won || trace.steps > DELAYED_KICK_STEPS, $"stopped at {trace.steps}");
+        else Assert.True(trace.steps < standStill.length, "played the whole tail at rest");
+    }
+
+    private const int DELAYED_KICK_STEPS = 85;
 }
