@@ -43,6 +43,7 @@ public sealed partial class Runtime
         physics = new PhysicsWorld(this);
         rendering = new Rendering.RenderSystem(this);
         AddSystem(rendering);
+        AddSystem(new Rendering.DebugViewSwitch(this));
     }
 
     public Rendering.RenderSystem rendering { get; }

@@ -60,7 +60,10 @@ public sealed class DrawList
     public ReadOnlySpan<DrawItem> screen => new(m_Screen, 0, m_ScreenCount);
     public ReadOnlySpan<DrawItem> debug => new(m_Debug, 0, m_DebugCount);
 
-    /// <summary>When set, colliders, contacts and other debug shapes are wanted.</summary>
+    /// <summary>
+    /// The debug view is on (F3, see <see cref="DebugViewSwitch"/>): colliders, contacts and other
+    /// debug shapes are wanted, and the window's overlay and the frame-rate label are shown.
+    /// </summary>
     public bool debugEnabled { get; set; }
 
     public void Clear()
