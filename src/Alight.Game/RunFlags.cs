@@ -13,16 +13,7 @@ public sealed class RunFlags
     public bool developmentRun;
 
     /// <summary>The flags of <paramref name="runtime"/>, made on first use.</summary>
-    public static RunFlags Of(Runtime runtime)
-    {
-        RunFlags? flags = runtime.GetShared<RunFlags>();
-        if (flags is null)
-        {
-            flags = new RunFlags();
-            runtime.SetShared(flags);
-        }
-        return flags;
-    }
+    public static RunFlags Of(Runtime runtime) => runtime.GetOrAddShared(static () => new RunFlags());
 
     /// <summary>The current runtime's flags; with no runtime running, all off.</summary>
     internal static RunFlags current => Runtime.HasCurrent ? Of(Runtime.Current) : s_AllOff;

@@ -24,16 +24,7 @@ public sealed class StarsSwitch
     }
 
     /// <summary>The switch of <paramref name="runtime"/>, made on first use.</summary>
-    public static StarsSwitch Of(Runtime runtime)
-    {
-        StarsSwitch? shared = runtime.GetShared<StarsSwitch>();
-        if (shared is null)
-        {
-            shared = new StarsSwitch();
-            runtime.SetShared(shared);
-        }
-        return shared;
-    }
+    public static StarsSwitch Of(Runtime runtime) => runtime.GetOrAddShared(static () => new StarsSwitch());
 
     /// <summary>Enrols <paramref name="listener"/> as a look of kind <paramref name="look"/>; it is switched from the next change on.</summary>
     public void Listen<T>(StarsLook look, T listener) where T : Behaviour, IStarsListener => m_Looks[(int)look].Add(listener);

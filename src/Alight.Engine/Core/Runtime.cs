@@ -103,6 +103,16 @@ public sealed partial class Runtime
     /// </summary>
     public T? GetShared<T>() where T : class => m_Shared.TryGetValue(typeof(T), out object? o) ? (T)o : null;
 
+    /// <summary>The shared object of type T, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAddShared<T>(Func<T> create) where T : class
+    {
+        T? existing = GetShared<T>();
+        if (existing is not null) return existing;
+        T made = create();
+        m_Shared[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>Makes <paramref name="value"/> the shared object of type T; null forgets it.</summary>
     public void SetShared<T>(T? value) where T : class
     {
