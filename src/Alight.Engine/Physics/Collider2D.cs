@@ -19,6 +19,8 @@ public abstract class Collider2D : Behaviour
 
     internal PhysicsWorld? m_World;
     internal Fixture? m_Fixture;
+    /// <summary>A detached fixture kept for this collider's next build (see <see cref="ReusableFixture"/>).</summary>
+    internal Fixture? m_Spare;
     /// <summary>The nearest Rigidbody2D above, as last resolved (null for static geometry); the fixture is on its body while <see cref="m_Attachment"/> is Body.</summary>
     internal Rigidbody2D? m_Attached;
     internal bool m_Registered;

@@ -48,6 +48,8 @@ public sealed partial class PhysicsWorld
         rb.m_Registered = true;
         rb.m_Joined = m_NextJoin++;
         rb.transform.m_WatchingBody = rb;
+        // Made now, while the scene loads, so the first step only puts it in the world.
+        rb.m_SpareBody ??= new Body();
         m_Bodies.Add(rb);
         m_BodiesToCreate = true;
         m_AttachmentsDirty = true;
@@ -70,6 +72,7 @@ public sealed partial class PhysicsWorld
         c.m_Registered = true;
         c.m_Joined = m_NextJoin++;
         (c.transform.m_WatchingColliders ??= new List<Collider2D>(1)).Add(c);
+        c.m_Spare ??= ReusableFixture.Create(c is CircleCollider2D);
         m_Colliders.Add(c);
         QueueRebuild(c);
     }
@@ -160,7 +163,13 @@ public sealed partial class PhysicsWorld
         Transform t = rb.transform;
         AVector2 p = PhysicsUnits.ToAether(t.position);
         float angle = PhysicsUnits.DegToRad(t.rotation);
-        Body b = m_World.CreateBody(p, angle, Rigidbody2D.ToAether(rb.bodyType));
+        // What the world's own CreateBody does, on the body made when the Rigidbody2D joined.
+        Body b = rb.m_SpareBody ?? new Body();
+        rb.m_SpareBody = null;
+        b.Position = p;
+        b.Rotation = angle;
+        b.BodyType = Rigidbody2D.ToAether(rb.bodyType);
+        m_World.Add(b);
         rb.ConfigureBody(b);
         rb.m_Body = b;
         rb.m_PreviousPosition = rb.m_CurrentPosition = p;
@@ -287,12 +296,14 @@ public sealed partial class PhysicsWorld
         shape.Apply(pose);
         shape.Scale(PhysicsUnits.METRES_PER_UNIT);
         Body target = c.m_Attached?.m_Body ?? m_StaticBody;
-        Shape? built = BuildShape(ref shape);
-        if (built is null) return;
+        if (!TryMakeCore(ref shape, out ColliderShape core)) return;
         c.m_Outline = shape;
         shape.ComputeMass(out c.m_MassArea, out c.m_MassCentroid, out c.m_MassInertia);
 
-        Fixture f = target.CreateFixture(built);
+        Fixture f = c.m_Spare is Fixture spare && ReusableFixture.Fits(spare, core) ? spare : ReusableFixture.Create(core.isCircle);
+        c.m_Spare = null;
+        ReusableFixture.Fill(f, core);
+        target.Add(f);
         f.Tag = c;
         f.IsSensor = c.isTrigger;
         f.Friction = c.friction;
@@ -304,24 +315,20 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The simulation's shape for an outline already in simulation units (the outline is left as its
-    /// convex hull); null when it is too small to simulate. Shapes carry no density: the world sets each
-    /// body's mass from the outlines themselves, not from the inset polygons.
+    /// The outline the simulation gets for one already in simulation units (the outline itself is left
+    /// as its convex hull): a polygon inset by the skin; false when it is too small to simulate.
+    /// Shapes carry no density: the world sets each body's mass from the outlines themselves, not
+    /// from the inset polygons.
     /// </summary>
-    private static Shape? BuildShape(ref ColliderShape shape)
+    private static bool TryMakeCore(ref ColliderShape shape, out ColliderShape core)
     {
-        if (shape.isCircle)
-        {
-            if (!(shape.radius >= MIN_CIRCLE_RADIUS)) return null;
-            return new CircleShape(shape.radius, 0f) { Position = new AVector2(shape.centre.X, shape.centre.Y) };
-        }
+        core = shape;
+        if (shape.isCircle) return shape.radius >= MIN_CIRCLE_RADIUS;
         float area = shape.MakeConvexHull(WELD_DISTANCE);
-        if (!(area >= MIN_POLYGON_AREA)) return null;
-        ColliderShape core = shape;
+        if (!(area >= MIN_POLYGON_AREA)) return false;
+        core = shape;
         core.Inset(SKIN_INSET);
-        var vertices = new Vertices(core.count);
-        for (int i = 0; i < core.count; i++) vertices.Add(new AVector2(core.points[i].X, core.points[i].Y));
-        return new PolygonShape(vertices, 0f);
+        return true;
     }
 
     private void DestroyFixture(Collider2D c)
@@ -330,7 +337,12 @@ public sealed partial class PhysicsWorld
         if (f is not null)
         {
             Body? b = f.Body;
-            if (b is not null && b.World is not null) b.Remove(f);
+            if (b is not null && b.World is not null)
+            {
+                b.Remove(f);
+                // Kept for the next build of this collider: a reshaped collider is rebuilt every step.
+                c.m_Spare = f;
+            }
             if (c.m_Attached is not null) QueueMass(c.m_Attached);
         }
         ForgetFixture(c);

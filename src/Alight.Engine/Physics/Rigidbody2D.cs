@@ -27,6 +27,8 @@ public sealed class Rigidbody2D : Behaviour
 
     internal PhysicsWorld? m_World;
     internal Body? m_Body;
+    /// <summary>Made when this joined the world, so its first step only adds it; taken by the first build.</summary>
+    internal Body? m_SpareBody;
     internal bool m_Registered;
     /// <summary>Its transform changed since the world last compared it with the body's pose.</summary>
     internal bool m_InMoveQueue;
