@@ -52,16 +52,3 @@ public sealed class RenderSystem : IRuntimeSystem
         _ = m_Runtime;
     }
 }
-
-/// <summary>Adds screen-space items (UI canvases, overlays). Lower screenOrder draws first.</summary>
-public interface IScreenDrawer
-{
-    int screenOrder { get; }
-    void EmitScreen(DrawList list);
-}
-
-/// <summary>Adds world items that are not renderers (particles, debug shapes).</summary>
-public interface IWorldDrawer
-{
-    void EmitWorld(DrawList list);
-}

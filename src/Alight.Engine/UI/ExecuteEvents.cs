@@ -1,7 +1,5 @@
 namespace Alight.Engine.UI;
 
-public delegate void EventFunction<in T>(T handler, BaseEventData eventData);
-
 /// <summary>
 /// Finds and calls event handlers on game objects. Only live behaviours (enabled, object active in the
 /// hierarchy) hear events. The functions are static and capture nothing, so calling them allocates
