@@ -2,13 +2,6 @@ using System.Diagnostics;
 
 namespace Alight.Solver;
 
-/// <summary>The end of a search.</summary>
-public sealed record SearchResult(bool won, InputPlan? plan, long stepsPlayed, int rounds, int cells, int bestTouched, int letters, TimeSpan elapsed)
-{
-    /// <summary>Every win found, the first one first.</summary>
-    public IReadOnlyList<InputPlan> wins { get; init; } = Array.Empty<InputPlan>();
-}
-
 /// <summary>
 /// Finds a winning plan by exploring from the places already reached. It keeps, for every place
 /// (<see cref="CellKey"/>), the simplest plan that reaches it (fewest inputs, then quickest). Each round it picks places, favouring
