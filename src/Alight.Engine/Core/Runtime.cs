@@ -4,7 +4,8 @@ namespace Alight.Engine;
 
 /// <summary>
 /// The game loop and the registry of everything alive. One runtime is current at a time; the
-/// static facades (Time, SceneManager, Physics2D, Screen, Application) read it.
+/// static facades (Time, SceneManager, Physics2D, Screen, Application) read it. This file holds the
+/// frame and the registry; Runtime.Clocks, Runtime.Scenes and Runtime.Audio hold what their names say.
 /// </summary>
 public sealed partial class Runtime
 {

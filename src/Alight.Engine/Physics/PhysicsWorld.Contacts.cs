@@ -11,6 +11,8 @@ using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Alight.Engine.Physics;
 
+// Contact reports: the touching pairs gathered after each step in a fixed order, and the
+// enter, stay and exit hooks delivered from them once the simulation is unlocked.
 public sealed partial class PhysicsWorld
 {
     private enum ContactPhase { Enter, Stay, Exit }

@@ -9,6 +9,8 @@ using Transform = Alight.Engine.Transform;
 
 namespace Alight.Engine.Physics;
 
+// Keeping the simulation in step with the scene: bodies and fixtures made, rebuilt and
+// destroyed as components, transforms, layers and parents change, always between steps.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Outlines of less area (simulation units²) or circles of smaller radius are not built: the solver cannot use them.</summary>

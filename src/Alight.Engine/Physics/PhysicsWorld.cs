@@ -17,6 +17,9 @@ namespace Alight.Engine.Physics;
 /// step, when the simulation is unlocked, so game code may change anything from a contact hook.
 /// Everything runs on one thread in creation order, and the solver's iteration counts are fixed here
 /// rather than read from the library's process-wide settings, so identical scenes step identically.
+/// This file holds the step and the settings; the other parts are named for what they do:
+/// PhysicsWorld.Sync (scene into simulation), .Contacts (reports), .Queries (rays, points,
+/// overlaps) and .Debug (outlines for the overlay).
 /// </remarks>
 public sealed partial class PhysicsWorld
 {

@@ -8,7 +8,8 @@ using Alight.Engine.UI;
 /// panels), the main menu of the title and the closing menu of the credits. Opening it in a level
 /// pauses the game (time scale, camera overview, quieter sound); closing it resumes and commits the
 /// settings it edited on a working copy. It also shows the level buttons the player has unlocked,
-/// switches the stars graphics live, shows the win screen and runs the heads-up display.
+/// switches the stars graphics live, shows the win screen and runs the heads-up display (that part
+/// is GameMenu.Display).
 /// </summary>
 public sealed partial class GameMenu : Behaviour
 {

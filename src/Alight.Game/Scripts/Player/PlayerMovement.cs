@@ -8,7 +8,8 @@ using Skyglass.Focus;
 /// into a few facts (grounded, standing, the average normal, the jump window, the carry of a moving
 /// surface) and turns them and the command record into one force and a few torques. It never sets a
 /// velocity: running, clinging, jumping and righting itself are all forces scaled by the body's mass.
-/// It is also the camera's focus on the player.
+/// It is also the camera's focus on the player. The record of a touched surface is
+/// PlayerMovement.Surface.
 /// </summary>
 public partial class PlayerMovement : F_RigidBody2D
 {
