@@ -42,7 +42,7 @@ public sealed partial class Runtime
         sceneLibrary = scenes;
         MakeCurrent();
         physics = new PhysicsWorld(this);
-        rendering = new Rendering.RenderSystem(this);
+        rendering = new Rendering.RenderSystem();
         AddSystem(rendering);
         AddSystem(new Rendering.DebugViewSwitch(this));
     }

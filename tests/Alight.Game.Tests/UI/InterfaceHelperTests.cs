@@ -61,7 +61,8 @@ public class InterfaceHelperTests
         var host = new HeadlessHost();
         var item = new GameObject("Item");
         var glow = new GameObject("Glow", item.transform);
-        new GameObject("Label", item.transform);
+        // A second child, which the glow leaves alone.
+        _ = new GameObject("Label", item.transform);
         UIGlow ui = item.AddComponent<UIGlow>();
         host.runtime.FlushPendingAwake();
         Assert.False(ui.enabled);

@@ -165,7 +165,7 @@ public static class LevelFile
     /// letters in letter heights (the lettering's own gap by default); a floor of letters set
     /// closer than the board is thick gives the board no gap to slip into.
     /// </summary>
-    private static IEnumerable<LetterEntry> ReadWord(JsonFields f, GlyphSet glyphs)
+    private static List<LetterEntry> ReadWord(JsonFields f, GlyphSet glyphs)
     {
         f.AllowOnly(s_WordKeys);
         if (f.Has("glyph")) throw f.Fail("glyph", "a word takes a text");

@@ -372,7 +372,11 @@ public partial class PlayerMovement : F_RigidBody2D
         return tau * TORQUE_SCALE - w * stepLength;
     }
 
-    /// <summary>Manual rotation from the record's rotation command, for a manual-rotation mode.</summary>
+    /// <summary>
+    /// Manual rotation from the record's rotation command. No step calls it: the movement step rights
+    /// the player itself (<see cref="StandUp"/>). It is kept, with the manual-rotate form of
+    /// <see cref="Jump"/>, for a manual-rotation mode the game may offer as a setting.
+    /// </summary>
     private void RotationControl()
     {
         float rotate = m_Input.rotate;
@@ -399,7 +403,9 @@ public partial class PlayerMovement : F_RigidBody2D
     /// <summary>
     /// Performs a jump: lights the platform of an attach zone it leaves, picks the direction from how
     /// the player touches its surfaces, closes the window, pushes the surfaces back, and returns the
-    /// kick to add to the step's force.
+    /// kick to add to the step's force. The movement step always passes false; true is the
+    /// manual-rotation mode's jump (see <see cref="RotationControl"/>), along the player's own axes
+    /// and with no turn.
     /// </summary>
     private Vector2 Jump(bool manualRotate)
     {
