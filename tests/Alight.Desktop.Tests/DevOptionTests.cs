@@ -1,5 +1,3 @@
-using Alight.Desktop;
-
 namespace Alight.Desktop.Tests;
 
 public sealed class DevOptionTests

@@ -4,9 +4,11 @@ namespace Alight.Engine;
 public static class Mathf
 {
     public const float PI = MathF.PI;
+#pragma warning disable IDE1006 // The names the game's scripts are written against (Unity's Mathf), not ours to change.
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
     public const float Epsilon = float.Epsilon;
+#pragma warning restore IDE1006
 
     public static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
     public static int Clamp(int v, int lo, int hi) => v < lo ? lo : v > hi ? hi : v;

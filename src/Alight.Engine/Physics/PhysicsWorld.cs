@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -83,7 +81,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Candidate pairs the simulation tracks (bounding boxes overlap), touching or not.</summary>
     public int broadphaseContactCount => m_World.ContactCount;
 
-    /// <summary>Duration of the last step without the game's contact hooks, in <see cref="Stopwatch"/> ticks.</summary>
+    /// <summary>Duration of the last step without the game's contact hooks, in ticks of the cost clock (<see cref="CostClock"/>).</summary>
     public long lastStepTicks => m_LastStepTicks;
 
     /// <summary>One physics step of <paramref name="dt"/> seconds, then contact and trigger reports.</summary>

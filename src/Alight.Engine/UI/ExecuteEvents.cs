@@ -65,5 +65,5 @@ public static class ExecuteEvents
     }
 
     private static bool IsLive(Component c) =>
-        c is Behaviour b ? b.isActiveAndEnabled : !c.IsDestroyed && c.gameObject.activeInHierarchy;
+        c is Behaviour b ? b.isActiveAndEnabled : !c.isDestroyed && c.gameObject.activeInHierarchy;
 }

@@ -5,7 +5,6 @@ using Alight.Engine.Physics;
 using Alight.Game.Scenes;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
-using Alight.Game.Tests.LevelFlow;
 
 namespace Alight.Game.Tests.Blocks;
 

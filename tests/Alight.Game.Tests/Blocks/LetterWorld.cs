@@ -6,7 +6,6 @@ using Alight.Engine.Rendering;
 using Alight.Game.Scenes;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
-using Alight.Game.Tests.LevelFlow;
 using Skyglass;
 
 namespace Alight.Game.Tests.Blocks;

@@ -2,7 +2,6 @@ using Alight.Engine;
 using Alight.Engine.Hosting;
 using Alight.Engine.Input;
 using Alight.Engine.UI;
-using Alight.Game.Tests.LevelFlow;
 
 namespace Alight.Game.Tests.Menu;
 

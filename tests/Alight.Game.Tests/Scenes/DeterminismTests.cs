@@ -1,4 +1,3 @@
-using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.IO;
 using Alight.Engine.Physics;
@@ -37,7 +36,7 @@ public class DeterminismTests
 
         Rigidbody2D[] bodies = EngineObject.FindObjectsOfType<Rigidbody2D>();
         Assert.True(bodies.Length >= 4, $"only {bodies.Length} bodies");
-        ulong hash = Fnv1a.Begin;
+        ulong hash = Fnv1a.BEGIN;
         foreach (Rigidbody2D body in bodies)
         {
             hash = Fnv1a.Add(hash, body.position.X, body.position.Y, body.rotation);
@@ -70,7 +69,7 @@ public class DeterminismTests
     /// <summary>The 64-bit FNV-1a hash, fed the raw bits of floats: fixed across processes, unlike HashCode.</summary>
     private static class Fnv1a
     {
-        public const ulong Begin = 14695981039346656037UL;
+        public const ulong BEGIN = 14695981039346656037UL;
         private const ulong PRIME = 1099511628211UL;
 
         public static ulong Add(ulong hash, params float[] values)

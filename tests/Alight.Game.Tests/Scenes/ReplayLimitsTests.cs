@@ -1,4 +1,3 @@
-using Alight.Engine;
 using Alight.Game.Runs;
 using Alight.Game.Scenes;
 

@@ -58,7 +58,7 @@ public sealed class FallingStarsTests
     {
         var go = new GameObject("Falling Stars");
         FallingStars stars = go.AddComponent<FallingStars>();
-        stars.splash = splash;
+        stars.m_Splash = splash;
         var systems = new ParticleSystem[emitters];
         for (int i = 0; i < emitters; i++)
         {

@@ -1,7 +1,6 @@
 using Alight.Engine;
 using Alight.Engine.Hosting;
 using Alight.Game.Scenes;
-using Alight.Game.Tests.LevelFlow;
 
 namespace Alight.Game.Tests.TitleCredits;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Rendering;
-using Alight.Engine.UI;
 
 namespace Alight.Game.Scenes.Prefabs;
 

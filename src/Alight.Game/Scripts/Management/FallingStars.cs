@@ -13,7 +13,7 @@ public sealed class FallingStars : Behaviour, IStarsListener
     public const float DEFAULT_PER_WIDTH = 0.01f;
 
     /// <summary>This is the title's star field: its rates are left as the scene set them. Scene-set.</summary>
-    internal bool splash;
+    internal bool m_Splash;
     private ParticleSystem[] m_Particles = [];
 
     protected override void Awake()
@@ -21,7 +21,7 @@ public sealed class FallingStars : Behaviour, IStarsListener
         StarsSwitch.Of(Runtime.Current).Listen(StarsLook.Sky, this);
         m_Particles = GetComponentsInChildren<ParticleSystem>(true);
         if (m_Particles.Length == 0) return;
-        if (!splash) ShareEmission();
+        if (!m_Splash) ShareEmission();
         bool stars = SaveLoad.instance?.settings.Stars ?? true;
         enabled = stars;
         // Switching off during creation reports no change, so the emitters are hidden here.

@@ -13,6 +13,9 @@ using Alight.Game.Scenes;
 /// </summary>
 public sealed class SaveLoad : Behaviour
 {
+    // The records' fields are the save files' own keys, and the two file names are the game's given
+    // names: they keep their spelling so every file a player already has still reads.
+#pragma warning disable IDE1006
     /// <summary>The settings the player can change in the menu.</summary>
     public struct Settings
     {
@@ -48,6 +51,7 @@ public sealed class SaveLoad : Behaviour
     internal const float DEFAULT_BEST_TIME = 300.0f;
     private const string m_LocalDataPath = "/GameData.json";
     private const string m_SettingsPath = "/Settings.json";
+#pragma warning restore IDE1006
 
     /// <summary>Highest furthest-level value a file may hold before it is reset to the first level.</summary>
     private const int MAX_STORED_LEVEL = 58;

@@ -102,6 +102,9 @@ public partial class PlayerMovement : F_RigidBody2D
     private bool m_AttachedThisFrame;
     /// <summary>Layers that stop the camera's lead; scene-set.</summary>
     internal int m_Mask = Physics2D.DefaultRaycastLayers;
+    // A tunable field named as a constant, and the two axes named as the camera focus reads them:
+    // the game's given names.
+#pragma warning disable IDE1006
     /// <summary>Downward bias of the camera lead, per unit of gravity and step.</summary>
     public Vector2 FOCUS_FALL_OFFSET = new(0f, -0.1f);
 
@@ -110,6 +113,7 @@ public partial class PlayerMovement : F_RigidBody2D
 
     /// <summary>The player's own right axis in world space.</summary>
     public Vector2 Right => transform.right;
+#pragma warning restore IDE1006
 
     internal Vector2 averageNormal => m_AverageNormal;
     internal int surfaceCount => m_Surfaces.Count;
@@ -377,7 +381,9 @@ public partial class PlayerMovement : F_RigidBody2D
     /// the player itself (<see cref="StandUp"/>). It is kept, with the manual-rotate form of
     /// <see cref="Jump"/>, for a manual-rotation mode the game may offer as a setting.
     /// </summary>
+#pragma warning disable IDE0052 // Kept for a manual-rotation mode, as the summary says.
     private void RotationControl()
+#pragma warning restore IDE0052
     {
         float rotate = m_Input.rotate;
         if (rotate == 0f)
