@@ -16,20 +16,12 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [12] = "timing windows too narrow",
         [15] = "timing windows too narrow",
         [21] = "timing windows too narrow",
         [26] = "timing windows too narrow",
-        [27] = "timing windows too narrow",
-        [28] = "timing windows too narrow, a blind leap",
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
-        [32] = "timing windows too narrow, a blind leap",
-        [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
-        [35] = "timing windows too narrow, a blind leap",
-        [36] = "timing windows too narrow, a blind leap",
-        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()

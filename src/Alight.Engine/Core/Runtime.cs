@@ -135,7 +135,7 @@ public sealed partial class Runtime
     {
         c.m_Order = m_NextComponentOrder++;
         if (c is not Behaviour b) return;
-        b.m_Hooks = HookCache.For(b.GetType());
+        b.m_Hooks = HookCache.For(b);
         b.gameObject.m_ContactHooks |= b.m_Hooks & HookMask.Contacts;
         m_Behaviours.Add(b);
         if ((b.m_Hooks & HookMask.FixedUpdate) != 0) m_FixedUpdaters.Add(b);
@@ -211,11 +211,23 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>Lists for <see cref="OnHierarchyActiveChanged"/>, kept so switching objects on and off in play makes no garbage.</summary>
+    private readonly Stack<List<Behaviour>> m_ActiveChangeLists = new();
+
     internal void OnHierarchyActiveChanged(GameObject go)
     {
-        var list = new List<Behaviour>();
-        go.GetComponentsInChildren(true, list);
-        foreach (Behaviour b in list) RefreshLive(b);
+        // A hook run from here may switch other objects on or off, so each call takes a list of its own.
+        List<Behaviour> list = m_ActiveChangeLists.Count > 0 ? m_ActiveChangeLists.Pop() : new List<Behaviour>();
+        try
+        {
+            go.GetComponentsInChildren(true, list);
+            foreach (Behaviour b in list) RefreshLive(b);
+        }
+        finally
+        {
+            list.Clear();
+            m_ActiveChangeLists.Push(list);
+        }
         HierarchyActiveChanged?.Invoke(go);
     }
 
