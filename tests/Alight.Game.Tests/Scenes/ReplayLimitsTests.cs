@@ -4,6 +4,7 @@ using Alight.Game.Scenes;
 namespace Alight.Game.Tests.Scenes;
 
 /// <summary>Replays at the edges: a run as long as a run may be, and hundreds of replays in one process.</summary>
+[Collection(ProcessMemory.NAME)]
 public class ReplayLimitsTests
 {
     [Fact]
