@@ -25,7 +25,8 @@ internal static class HeaviestFrames
                 frames.Add((f, replay.step, GC.GetAllocatedBytesForCurrentThread() - bytes, replay.runtime.stepCounters.worldBytes - aether));
             }
         }
-        foreach (var f in frames.OrderByDescending(static f => f.bytes).Take(SHOWN))
+        // Ordered by what the engine and game made: that is the garbage a change on our side can remove.
+        foreach (var f in frames.OrderByDescending(static f => f.bytes - f.aether).ThenByDescending(static f => f.bytes).Take(SHOWN))
             Console.WriteLine($"frame {f.frame} (run step {f.step}): {f.bytes} B, of which the physics library {f.aether} B");
     }
 }

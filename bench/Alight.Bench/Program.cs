@@ -7,7 +7,7 @@ using Alight.Engine.Physics;
 // the credits in play and at rest; a crowd of 50 to 800 bodies; and, when a display is there, the
 // window drawing the title, the heaviest level and the credits uncapped. --json FILE writes the
 // headline figures as one object; --hashes prints a fingerprint of every shipped run instead, and
-// --heaviest-frames LEVEL the frames of a level's run that allocate most. Last,
+// --heaviest-frames LEVEL the frames of a level's run in which the engine and game allocate most. Last,
 // the level solver's throughput on one core and on all; `solver` as the only argument runs just that.
 internal static class Program
 {
@@ -50,7 +50,7 @@ internal static class Program
     {
         string? program = FindProgram();
         ColdStart.Result cold = ColdStart.Measure(data, program);
-        Console.WriteLine($"cold start: first scene load {cold.firstLoadMs:F1} ms, its first frame {cold.firstFrameMs:F1} ms, warm load {cold.warmLoadMs:F1} ms, " +
+        Console.WriteLine($"cold start: first scene load {cold.firstLoadMs:F1} ms ({(cold.firstLoadCpuMs is double cpu ? $"{cpu:F1} ms" : "n/a")} CPU on its thread), its first frame {cold.firstFrameMs:F1} ms, warm load {cold.warmLoadMs:F1} ms, " +
                           $"start to first frame headless {(cold.startToFirstFrameMs is double s ? $"{s:F0} ms" : "n/a (program not built)")}");
 
         // Compile everything the runs touch before the first measured row.
@@ -128,11 +128,11 @@ internal static class Program
                           $"idle overhead {rest.overheadUs:F1} µs; worst own allocation {worstAlloc:F1} B/frame (level {worstAllocLevel}), {worstSettled:F1} B/frame after the first two steps, largest frame {maxFrame} B");
         Console.WriteLine();
         SolverThroughput.Run();
-        if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, worstSettled, credits, cold.firstLoadMs, moving.frameMs, cold.startToFirstFrameMs);
+        if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, worstSettled, credits, cold.firstLoadMs, cold.firstLoadCpuMs, moving.frameMs, cold.startToFirstFrameMs);
         return 0;
     }
 
-    private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, double settledAllocPerFrame, WindowRuns.Result? credits, double firstLoadMs, double creditsFrameMs, double? startMs)
+    private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, double settledAllocPerFrame, WindowRuns.Result? credits, double firstLoadMs, double? firstLoadCpuMs, double creditsFrameMs, double? startMs)
     {
         var sb = new StringBuilder();
         sb.Append('{')
@@ -143,6 +143,7 @@ internal static class Program
           .Append(",\"creditsFlushesPerFrame\":").Append(credits is WindowRuns.Result c ? N(c.flushesPerFrame) : "null")
           .Append(",\"creditsUncappedFps\":").Append(credits is WindowRuns.Result d ? N(d.fps) : "null")
           .Append(",\"firstSceneLoadMs\":").Append(N(firstLoadMs))
+          .Append(",\"firstSceneLoadCpuMs\":").Append(firstLoadCpuMs is double fc ? N(fc) : "null")
           .Append(",\"creditsFrameCpuMs\":").Append(N(creditsFrameMs))
           .Append(",\"startToFirstFrameMs\":").Append(startMs is double s ? N(s) : "null")
           .Append("}\n");

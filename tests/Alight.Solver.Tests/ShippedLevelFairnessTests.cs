@@ -16,16 +16,9 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [27] = "timing windows too narrow",
-        [28] = "timing windows too narrow, a blind leap",
         [30] = "timing windows too narrow",
         [31] = "timing windows too narrow, a blind leap",
-        [32] = "timing windows too narrow, a blind leap",
-        [33] = "timing windows too narrow, a blind leap",
         [34] = "timing windows too narrow",
-        [35] = "timing windows too narrow, a blind leap",
-        [36] = "timing windows too narrow, a blind leap",
-        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()

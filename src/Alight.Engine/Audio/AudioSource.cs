@@ -18,7 +18,8 @@ public sealed class AudioSource : Behaviour
     private bool m_Mute;
     private bool m_MixDirty;
     private AudioVoice m_Main;
-    private AudioVoice[] m_OneShots = new AudioVoice[2];
+    /// <summary>Room for the one-shots that overlap on a busy source (letters lit in a quick row), so they make no garbage in play.</summary>
+    private AudioVoice[] m_OneShots = new AudioVoice[16];
     private int m_OneShotCount;
     private double m_LastAdvance;
     private AudioSystem? m_System;

@@ -9,7 +9,10 @@ public sealed class AudioSystem : IRuntimeSystem
 {
     private readonly Runtime m_Runtime;
     private readonly List<AudioSource> m_Sources = new();
-    private readonly Dictionary<AudioClip, int> m_ClipHandles = new();
+    /// <summary>Room for every clip a scene plays, so the first play of each in play makes no garbage.</summary>
+    private const int CLIPS_RESERVED = 64;
+
+    private readonly Dictionary<AudioClip, int> m_ClipHandles = new(CLIPS_RESERVED);
     private IAudioBackend m_Backend;
     private float m_ListenerVolume;
 

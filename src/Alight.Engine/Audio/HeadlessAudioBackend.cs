@@ -10,9 +10,13 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <summary>Events kept before recording stops, so a long headless replay cannot grow without bound.</summary>
     public const int MAX_EVENTS = 65536;
 
-    private readonly List<AudioEvent> m_Played = new();
-    private readonly List<float> m_ClipLengths = new();
-    private readonly Dictionary<int, VoiceState> m_Voices = new();
+    /// <summary>Room made up front for a level's worth of sounds and voices, so recording makes no garbage in play.</summary>
+    private const int EVENTS_RESERVED = 512;
+    private const int VOICES_RESERVED = 32;
+
+    private readonly List<AudioEvent> m_Played = new(EVENTS_RESERVED);
+    private readonly List<float> m_ClipLengths = new(VOICES_RESERVED * 2);
+    private readonly Dictionary<int, VoiceState> m_Voices = new(VOICES_RESERVED);
     private int m_NextVoice = 1;
 
     private struct VoiceState

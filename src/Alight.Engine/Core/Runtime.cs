@@ -123,7 +123,7 @@ public sealed partial class Runtime
     {
         c.m_Order = m_NextComponentOrder++;
         if (c is not Behaviour b) return;
-        b.m_Hooks = HookCache.For(b.GetType());
+        b.m_Hooks = HookCache.For(b);
         b.gameObject.m_ContactHooks |= b.m_Hooks & HookMask.Contacts;
         m_Behaviours.Add(b);
         if ((b.m_Hooks & HookMask.FixedUpdate) != 0) m_FixedUpdaters.Add(b);
@@ -199,11 +199,23 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>Lists for <see cref="OnHierarchyActiveChanged"/>, kept so switching objects on and off in play makes no garbage.</summary>
+    private readonly Stack<List<Behaviour>> m_ActiveChangeLists = new();
+
     internal void OnHierarchyActiveChanged(GameObject go)
     {
-        var list = new List<Behaviour>();
-        go.GetComponentsInChildren(true, list);
-        foreach (Behaviour b in list) RefreshLive(b);
+        // A hook run from here may switch other objects on or off, so each call takes a list of its own.
+        List<Behaviour> list = m_ActiveChangeLists.Count > 0 ? m_ActiveChangeLists.Pop() : new List<Behaviour>();
+        try
+        {
+            go.GetComponentsInChildren(true, list);
+            foreach (Behaviour b in list) RefreshLive(b);
+        }
+        finally
+        {
+            list.Clear();
+            m_ActiveChangeLists.Push(list);
+        }
         HierarchyActiveChanged?.Invoke(go);
     }
 
@@ -470,36 +482,32 @@ internal static class HookCache
 {
     private static readonly Dictionary<Type, HookMask> s_Cache = new();
 
-    public static HookMask For(Type type)
+    /// <summary>The hooks <paramref name="b"/>'s type overrides, worked out once per type.</summary>
+    public static HookMask For(Behaviour b)
     {
+        Type type = b.GetType();
         lock (s_Cache)
         {
             if (s_Cache.TryGetValue(type, out HookMask mask)) return mask;
+            // A delegate to a virtual hook binds to the override that a call would run, so its
+            // method tells whether the type overrides the hook, without searching the type's
+            // methods by name (which costs milliseconds per type on a cold start).
             mask = HookMask.None;
-            if (Overrides(type, nameof(Behaviour.FixedUpdate))) mask |= HookMask.FixedUpdate;
-            if (Overrides(type, nameof(Behaviour.Update))) mask |= HookMask.Update;
-            if (Overrides(type, nameof(Behaviour.LateUpdate))) mask |= HookMask.LateUpdate;
-            if (Overrides(type, nameof(Behaviour.OnCollisionEnter2D))) mask |= HookMask.CollisionEnter;
-            if (Overrides(type, nameof(Behaviour.OnCollisionStay2D))) mask |= HookMask.CollisionStay;
-            if (Overrides(type, nameof(Behaviour.OnCollisionExit2D))) mask |= HookMask.CollisionExit;
-            if (Overrides(type, nameof(Behaviour.OnTriggerEnter2D))) mask |= HookMask.TriggerEnter;
-            if (Overrides(type, nameof(Behaviour.OnTriggerStay2D))) mask |= HookMask.TriggerStay;
-            if (Overrides(type, nameof(Behaviour.OnTriggerExit2D))) mask |= HookMask.TriggerExit;
+            if (Overridden(b.FixedUpdate)) mask |= HookMask.FixedUpdate;
+            if (Overridden(b.Update)) mask |= HookMask.Update;
+            if (Overridden(b.LateUpdate)) mask |= HookMask.LateUpdate;
+            if (Overridden<Physics.Collision2D>(b.OnCollisionEnter2D)) mask |= HookMask.CollisionEnter;
+            if (Overridden<Physics.Collision2D>(b.OnCollisionStay2D)) mask |= HookMask.CollisionStay;
+            if (Overridden<Physics.Collision2D>(b.OnCollisionExit2D)) mask |= HookMask.CollisionExit;
+            if (Overridden<Physics.Collider2D>(b.OnTriggerEnter2D)) mask |= HookMask.TriggerEnter;
+            if (Overridden<Physics.Collider2D>(b.OnTriggerStay2D)) mask |= HookMask.TriggerStay;
+            if (Overridden<Physics.Collider2D>(b.OnTriggerExit2D)) mask |= HookMask.TriggerExit;
             s_Cache[type] = mask;
             return mask;
         }
     }
 
-    private const System.Reflection.BindingFlags HOOK_FLAGS =
-        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+    private static bool Overridden(Action hook) => hook.Method.DeclaringType != typeof(Behaviour);
 
-    private static bool Overrides(Type type, string method)
-    {
-        System.Reflection.MethodInfo declared = typeof(Behaviour).GetMethod(method, HOOK_FLAGS)!;
-        System.Reflection.ParameterInfo[] parameters = declared.GetParameters();
-        var types = new Type[parameters.Length];
-        for (int i = 0; i < parameters.Length; i++) types[i] = parameters[i].ParameterType;
-        var m = type.GetMethod(method, HOOK_FLAGS, types);
-        return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
-    }
+    private static bool Overridden<T>(Action<T> hook) => hook.Method.DeclaringType != typeof(Behaviour);
 }

@@ -31,6 +31,8 @@ public sealed class ParticleSystem : Behaviour, IParticleSource
     private int m_Count;
     private bool m_VerticesDirty;
     private int m_MaxParticles = 1000;
+    private MinMax m_StartLifetime = 5f;
+    private float m_EmissionRate = 10f;
     private float m_Duration = 5f;
 
     private bool m_Playing;
@@ -70,7 +72,15 @@ public sealed class ParticleSystem : Behaviour, IParticleSource
     public float startDelay { get; set; }
 
     /// <summary>Seconds each particle lives.</summary>
-    public MinMax startLifetime { get; set; } = 5f;
+    public MinMax startLifetime
+    {
+        get => m_StartLifetime;
+        set
+        {
+            m_StartLifetime = value;
+            Reserve();
+        }
+    }
 
     /// <summary>Initial speed along the shape's direction, units per second.</summary>
     public MinMax startSpeed { get; set; } = 5f;
@@ -90,7 +100,15 @@ public sealed class ParticleSystem : Behaviour, IParticleSource
     public float drag { get; set; }
 
     /// <summary>Particles per second while emitting.</summary>
-    public float emissionRate { get; set; } = 10f;
+    public float emissionRate
+    {
+        get => m_EmissionRate;
+        set
+        {
+            m_EmissionRate = value;
+            Reserve();
+        }
+    }
 
     /// <summary>Bursts fired at given times of each cycle.</summary>
     public List<ParticleBurst> bursts { get; } = new();
@@ -102,6 +120,7 @@ public sealed class ParticleSystem : Behaviour, IParticleSource
         set
         {
             m_MaxParticles = Math.Max(0, value);
+            Reserve();
             if (m_Count <= m_MaxParticles) return;
             m_Count = m_MaxParticles;
             m_VerticesDirty = true;
@@ -223,6 +242,8 @@ public sealed class ParticleSystem : Behaviour, IParticleSource
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        // Particles made by hand (a sky filled before it runs) live on beside a full steady emission.
+        EnsureCapacity(m_Count + Math.Max(0, count) + SteadyBound());
         Vector2 position = transform.position.XY();
         float rotation = transform.rotation;
         for (int i = 0; i < count; i++) Spawn(position, rotation, 0f);
@@ -407,15 +428,23 @@ public sealed class ParticleSystem : Behaviour, IParticleSource
 
     /// <summary>
     /// Sizes the pool for what the settings can keep alive at once (a cycle's steady emission over a
-    /// lifetime, and its bursts), so a system that starts later in play (a letter lighting up) finds
-    /// its room already made; a pool still grows for particles emitted by hand beyond that.
+    /// lifetime, and its bursts), as they are set and again when the system is enabled, so a system
+    /// that starts later in play (a letter lighting up) finds its room already made; a pool still
+    /// grows for particles emitted by hand beyond that.
     /// </summary>
-    private void Reserve()
+    private void Reserve() => EnsureCapacity(SteadyBound());
+
+    private int SteadyBound()
     {
-        double steady = Math.Ceiling(Math.Max(0f, emissionRate) * Math.Max(0f, Math.Max(startLifetime.min, startLifetime.max))) + 1;
+        double steady = Math.Ceiling(Math.Max(0f, m_EmissionRate) * Math.Max(0f, Math.Max(m_StartLifetime.min, m_StartLifetime.max))) + 1;
         int bursts = 0;
         for (int b = 0; b < this.bursts.Count; b++) bursts += Math.Max(0, this.bursts[b].count);
-        int wanted = (int)Math.Min(m_MaxParticles, steady + bursts);
+        return (int)Math.Min(int.MaxValue, steady + bursts);
+    }
+
+    private void EnsureCapacity(int wanted)
+    {
+        wanted = Math.Min(m_MaxParticles, wanted);
         if (wanted <= m_Particles.Length) return;
         Array.Resize(ref m_Particles, wanted);
         Array.Resize(ref m_Vertices, wanted);

@@ -51,6 +51,10 @@ public sealed partial class PhysicsWorld
         // Made now, while the scene loads, so the first step only puts it in the world.
         rb.m_SpareBody ??= new Body();
         m_Bodies.Add(rb);
+        // The step's queues can hold every body, so moving them all in play makes no garbage.
+        m_MoveQueue.EnsureCapacity(m_Bodies.Count);
+        m_Moved.EnsureCapacity(m_Bodies.Count);
+        m_MassQueue.EnsureCapacity(m_Bodies.Count);
         m_BodiesToCreate = true;
         m_AttachmentsDirty = true;
     }
@@ -74,6 +78,9 @@ public sealed partial class PhysicsWorld
         (c.transform.m_WatchingColliders ??= new List<Collider2D>(1)).Add(c);
         c.m_Spare ??= ReusableFixture.Create(c is CircleCollider2D);
         m_Colliders.Add(c);
+        m_PoseQueue.EnsureCapacity(m_Colliders.Count);
+        m_PoseChanged.EnsureCapacity(m_Colliders.Count);
+        m_RebuildQueue.EnsureCapacity(m_Colliders.Count);
         QueueRebuild(c);
     }
 

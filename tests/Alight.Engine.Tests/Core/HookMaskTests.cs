@@ -45,7 +45,7 @@ public class HookMaskTests
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_types_mask_names_the_hooks_it_or_its_bases_implement(Type type, int expected) =>
-        Assert.Equal((HookMask)expected, HookCache.For(type));
+        Assert.Equal((HookMask)expected, HookCache.For((Behaviour)Activator.CreateInstance(type)!));
 }
 
 public class LateListenerTests

@@ -10,6 +10,9 @@ public sealed partial class GameMenu
     private static readonly int s_BlocksId = Shader.PropertyToID(BLOCKS_STRING);
     private static readonly int s_ColorId = Shader.PropertyToID(COLOR_STRING);
     private static readonly int s_GlowId = Shader.PropertyToID(GLOW_STRING);
+    /// <summary>The counter's texts for every count of the level's letters, and the total they were written for.</summary>
+    private string[] m_CollectedTexts = [];
+    private int m_CollectedTotal = -1;
 
     /// <summary>
     /// The one time format of the game. Under a minute: seconds with two decimals and an "s"
@@ -53,9 +56,26 @@ public sealed partial class GameMenu
     {
         collectedPlatforms = activated;
         totalPlatforms = total;
-        if (m_Remaining != null) m_Remaining.text = string.Concat(activated.ToString(), STRING_DIVIDE, total.ToString());
+        if (m_Remaining != null) m_Remaining.text = CollectedText(activated, total);
         // A scene without letters shows an empty pie rather than a fraction of nothing.
         SetPieChart(total != 0 ? (float)activated / total : 0f);
+    }
+
+    /// <summary>
+    /// "3 / 7": every count of a level's letters is written out together when the level's size is
+    /// first shown, so lighting a letter in play makes no garbage.
+    /// </summary>
+    private string CollectedText(int activated, int total)
+    {
+        if (total != m_CollectedTotal)
+        {
+            m_CollectedTotal = total;
+            m_CollectedTexts = new string[Math.Max(total, 0) + 1];
+            for (int i = 0; i < m_CollectedTexts.Length; i++) m_CollectedTexts[i] = string.Concat(i.ToString(), STRING_DIVIDE, total.ToString());
+        }
+        return (uint)activated < (uint)m_CollectedTexts.Length
+            ? m_CollectedTexts[activated]
+            : string.Concat(activated.ToString(), STRING_DIVIDE, total.ToString());
     }
 
     /// <summary>The pie and its glow take the secret's colour.</summary>

@@ -59,8 +59,6 @@ public sealed class SaveLoad : Behaviour
     public const string DATA_NOT_SAVED = "Progress could not be saved: ";
     public const string SETTINGS_NOT_SAVED = "Settings could not be saved: ";
 
-    private static readonly JsonSerializerOptions s_ReadOptions = new() { IncludeFields = true };
-
     /// <summary>The shared instance of the running game (each runtime has its own).</summary>
     public static SaveLoad? instance
     {
@@ -196,7 +194,7 @@ public sealed class SaveLoad : Behaviour
         if (text is null || !IsBraced(text)) return false;
         try
         {
-            settings = JsonSerializer.Deserialize<Settings>(text, s_ReadOptions);
+            settings = JsonSerializer.Deserialize(text, SaveJsonContext.Default.Settings);
             // A volume too large for a float reads as infinity, which could never be written back.
             return float.IsFinite(settings.EffectsVolume) && float.IsFinite(settings.MusicVolume);
         }
@@ -218,7 +216,7 @@ public sealed class SaveLoad : Behaviour
         GameData data;
         try
         {
-            data = JsonSerializer.Deserialize<GameData>(text, s_ReadOptions);
+            data = JsonSerializer.Deserialize(text, SaveJsonContext.Default.GameData);
         }
         // As with the settings: a braced text that does not read as a record counts as a failed read.
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
