@@ -16,15 +16,6 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [15] = "timing windows too narrow",
-        [21] = "timing windows too narrow",
-        [26] = "timing windows too narrow",
-        [30] = "timing windows too narrow",
-        [31] = "timing windows too narrow, a blind leap",
-        [34] = "timing windows too narrow",
-        [35] = "timing windows too narrow, a blind leap",
-        [36] = "timing windows too narrow, a blind leap",
-        [37] = "timing windows too narrow, a blind leap",
     };
 
     public static TheoryData<int> ShippedLevels()

@@ -27,6 +27,7 @@ public sealed partial class Runtime
     private readonly List<(EngineObject obj, double at)> m_DelayedDestroys = new();
     private readonly List<EngineObject> m_DestroyNow = new();
     private readonly List<IRuntimeSystem> m_Systems = new();
+    private readonly Dictionary<Type, IRuntimeSystem?> m_SystemsByType = new();
     private readonly List<(Behaviour owner, Action action, double at)> m_Scheduled = new();
     private readonly List<Behaviour> m_Scratch = new();
     private readonly Dictionary<Type, object> m_Shared = new();
@@ -76,7 +77,11 @@ public sealed partial class Runtime
 
     public IReadOnlyList<GameObject> objects => m_Objects;
 
-    public void AddSystem(IRuntimeSystem system) => m_Systems.Add(system);
+    public void AddSystem(IRuntimeSystem system)
+    {
+        m_Systems.Add(system);
+        m_SystemsByType.Clear();
+    }
 
     /// <summary>The system of type T, created and added on first use.</summary>
     public T GetOrAddSystem<T>(Func<Runtime, T> create) where T : class, IRuntimeSystem
@@ -84,15 +89,21 @@ public sealed partial class Runtime
         T? existing = GetSystem<T>();
         if (existing is not null) return existing;
         T made = create(this);
-        m_Systems.Add(made);
+        AddSystem(made);
         return made;
     }
 
+    /// <summary>The first system that is a T, or null; the answer is kept until a system is added.</summary>
     public T? GetSystem<T>() where T : class, IRuntimeSystem
     {
+        // Asked for several times in every physics step (the run feeds), where a search casts
+        // every system in turn.
+        if (m_SystemsByType.TryGetValue(typeof(T), out IRuntimeSystem? known)) return known is null ? null : System.Runtime.CompilerServices.Unsafe.As<T>(known);
+        T? found = null;
         foreach (IRuntimeSystem s in m_Systems)
-            if (s is T t) return t;
-        return null;
+            if (s is T t) { found = t; break; }
+        m_SystemsByType[typeof(T)] = found;
+        return found;
     }
 
     /// <summary>

@@ -119,6 +119,7 @@ public sealed partial class PhysicsWorld
             {
                 Collider2D c = colliders[i];
                 if (c.m_InPoseQueue || c.m_World is null) continue;
+                if (c.m_Attachment == ColliderAttachment.Body && c.m_Attached is not null && ReferenceEquals(c.m_Attached, c.m_World.m_WritingPoseOf)) continue;
                 c.m_InPoseQueue = true;
                 c.m_World.m_PoseQueue.Add(c);
             }

@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld
     private SolverIterations m_Iterations;
     private int m_FixtureCount;
     private long m_LastStepTicks;
+    /// <summary>The body whose pose the world is writing to its transform, while it does.</summary>
+    private Rigidbody2D? m_WritingPoseOf;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -202,14 +204,24 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Puts a pose (simulation units, radians) on the body's transform; the engine's own write is not a game-code move.</summary>
-    private static void WriteTransform(Rigidbody2D rb, AVector2 position, float angle)
+    private void WriteTransform(Rigidbody2D rb, AVector2 position, float angle)
     {
         Transform t = rb.transform;
         float degrees = PhysicsUnits.RadToDeg(angle);
-        if (t.rotation != degrees) t.rotation = degrees;
+        bool turn = t.rotation != degrees;
         System.Numerics.Vector2 p = PhysicsUnits.ToGame(position);
+        // The world position does not depend on the object's own rotation, so reading it before the
+        // turn is set gives what reading it after would.
         System.Numerics.Vector3 current = t.position;
-        if (current.X != p.X || current.Y != p.Y) t.position = new System.Numerics.Vector3(p, current.Z);
+        bool move = current.X != p.X || current.Y != p.Y;
+        if (turn || move)
+        {
+            // Colliders on this body keep their pose relative to it, so moving the body does not
+            // send them to be checked again.
+            m_WritingPoseOf = rb;
+            try { t.SetWorldPose(turn, degrees, move, new System.Numerics.Vector3(p, current.Z)); }
+            finally { m_WritingPoseOf = null; }
+        }
         rb.m_SyncedVersion = t.m_Version;
     }
 }
