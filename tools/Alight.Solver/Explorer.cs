@@ -183,7 +183,7 @@ public sealed class Explorer
         // Long levels are chains of stages that each end at rest: the newest rest places with the
         // most letters are where the next stage starts, so they are tried far more than the rest.
         double progress = Math.Exp(1.8 * (p.touched - m_BestTouched));
-        double rest = p.velocity.Length() < 0.3f ? 3.0 : 1.0;
+        double rest = p.velocity.Length() < 0.3f ? 8.0 : 1.0;
         double near = 1.0 + 2.0 * Math.Exp(-p.nearestUntouched / 12.0);
         double fresh = 1.0 / Math.Sqrt(1.0 + cell.chosen) + 0.3 / Math.Sqrt(1.0 + cell.seen);
         double waiting = p.pending > 0 ? 1.5 : 1.0;
