@@ -4,7 +4,7 @@ namespace Alight.Solver;
 /// Random ways on from a plan. Most are stages as the levels are played: let go of the stick to
 /// settle, press a long jump from standing with the stick part way, and hold the stick until the
 /// board comes to rest against the next post or wall. Others are climbs up a chimney (wall jumps,
-/// turning the stick in each press) or free segments: the stick held somewhere for a while, most
+/// turning the stick in each press), hops in place, or free segments: the stick held somewhere for a while, most
 /// with a press of some length, a long one with the stick at rest being a wait, the stick the other
 /// way a step back.
 /// </summary>
@@ -36,7 +36,9 @@ public static class Expansion
     /// <summary>One to three stages on from the plan, or now and then a chimney climb.</summary>
     public static InputPlan Stages(InputPlan plan, Random random, int maxLength)
     {
-        if (random.NextDouble() < 0.15) return Chimney(plan, random);
+        double kind = random.NextDouble();
+        if (kind < 0.12) return Chimney(plan, random);
+        if (kind < 0.2) return Hops(plan, random);
         int stages = 1 + random.Next(3);
         for (int i = 0; i < stages && plan.length < maxLength; i++) plan = Stage(plan, random);
         return plan;
@@ -80,6 +82,24 @@ public static class Expansion
             t += hold + gap;
         }
         return new InputPlan(sticks, presses, t + TAILS[random.Next(TAILS.Length)]).Normalised();
+    }
+
+    /// <summary>
+    /// Full jumps in place, one after another as each lands: what rides a growing letter up, or
+    /// keeps the board off a floor that gives way.
+    /// </summary>
+    private static InputPlan Hops(InputPlan plan, Random random)
+    {
+        if (plan.lastStick != 0f) plan = plan.Then(SETTLES[^1], 0f);
+        var presses = new List<JumpPress>(plan.presses);
+        int t = plan.length + Earliest(plan);
+        int hops = 2 + random.Next(4), gap = 10 + 2 * random.Next(3);
+        for (int k = 0; k < hops; k++)
+        {
+            presses.Add(new JumpPress(t, 14));
+            t += 14 + gap;
+        }
+        return new InputPlan(plan.sticks, presses, t + TAILS[random.Next(TAILS.Length)]);
     }
 
     /// <summary>The way the stick last pointed, right when it never has.</summary>
