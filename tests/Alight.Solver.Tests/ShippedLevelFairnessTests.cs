@@ -16,9 +16,6 @@ public class ShippedLevelFairnessTests
     /// </summary>
     private static readonly Dictionary<int, string> NOT_YET_FAIR = new()
     {
-        [30] = "timing windows too narrow",
-        [31] = "timing windows too narrow, a blind leap",
-        [34] = "timing windows too narrow",
     };
 
     public static TheoryData<int> ShippedLevels()

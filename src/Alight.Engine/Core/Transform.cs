@@ -152,6 +152,29 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// World rotation (degrees) and world position set together, each only when asked for, exactly
+    /// as the two setters one after the other would set them, but with one change notice instead of
+    /// two: a moving body's pose is written this way after every physics step.
+    /// </summary>
+    internal void SetWorldPose(bool setRotation, float rotation, bool setPosition, Vector3 position)
+    {
+        if (setRotation) m_LocalRotation = m_Parent is null ? rotation : rotation - m_Parent.rotation;
+        if (setPosition)
+        {
+            if (m_Parent is null)
+            {
+                m_LocalPosition = position;
+            }
+            else
+            {
+                Vector2 local = m_Parent.InverseTransformPoint(new Vector2(position.X, position.Y));
+                m_LocalPosition = new Vector3(local.X, local.Y, position.Z - m_Parent.position.Z);
+            }
+        }
+        if (setRotation || setPosition) MarkDirty();
+    }
+
     /// <summary>World rotation about z in degrees.</summary>
     public float rotation
     {

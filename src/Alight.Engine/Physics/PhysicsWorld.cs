@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -17,6 +15,9 @@ namespace Alight.Engine.Physics;
 /// step, when the simulation is unlocked, so game code may change anything from a contact hook.
 /// Everything runs on one thread in creation order, and the solver's iteration counts are fixed here
 /// rather than read from the library's process-wide settings, so identical scenes step identically.
+/// This file holds the step and the settings; the other parts are named for what they do:
+/// PhysicsWorld.Sync (scene into simulation), .Contacts (reports), .Queries (rays, points,
+/// overlaps) and .Debug (outlines for the overlay).
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
@@ -34,6 +35,8 @@ public sealed partial class PhysicsWorld
     private SolverIterations m_Iterations;
     private int m_FixtureCount;
     private long m_LastStepTicks;
+    /// <summary>The body whose pose the world is writing to its transform, while it does.</summary>
+    private Rigidbody2D? m_WritingPoseOf;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -80,7 +83,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Candidate pairs the simulation tracks (bounding boxes overlap), touching or not.</summary>
     public int broadphaseContactCount => m_World.ContactCount;
 
-    /// <summary>Duration of the last step without the game's contact hooks, in <see cref="Stopwatch"/> ticks.</summary>
+    /// <summary>Duration of the last step without the game's contact hooks, in ticks of the cost clock (<see cref="CostClock"/>).</summary>
     public long lastStepTicks => m_LastStepTicks;
 
     /// <summary>One physics step of <paramref name="dt"/> seconds, then contact and trigger reports.</summary>
@@ -202,14 +205,24 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Puts a pose (simulation units, radians) on the body's transform; the engine's own write is not a game-code move.</summary>
-    private static void WriteTransform(Rigidbody2D rb, AVector2 position, float angle)
+    private void WriteTransform(Rigidbody2D rb, AVector2 position, float angle)
     {
         Transform t = rb.transform;
         float degrees = PhysicsUnits.RadToDeg(angle);
-        if (t.rotation != degrees) t.rotation = degrees;
+        bool turn = t.rotation != degrees;
         System.Numerics.Vector2 p = PhysicsUnits.ToGame(position);
+        // The world position does not depend on the object's own rotation, so reading it before the
+        // turn is set gives what reading it after would.
         System.Numerics.Vector3 current = t.position;
-        if (current.X != p.X || current.Y != p.Y) t.position = new System.Numerics.Vector3(p, current.Z);
+        bool move = current.X != p.X || current.Y != p.Y;
+        if (turn || move)
+        {
+            // Colliders on this body keep their pose relative to it, so moving the body does not
+            // send them to be checked again.
+            m_WritingPoseOf = rb;
+            try { t.SetWorldPose(turn, degrees, move, new System.Numerics.Vector3(p, current.Z)); }
+            finally { m_WritingPoseOf = null; }
+        }
         rb.m_SyncedVersion = t.m_Version;
     }
 }

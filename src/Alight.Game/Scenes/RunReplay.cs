@@ -140,5 +140,19 @@ public sealed class RunReplay
         }
     }
 
-    private static Respawn? FindRespawn() => GameObject.FindWithTag(Phys.PLAYER_STRING)?.GetComponent<Respawn>();
+    /// <summary>The player as last found, kept while it is still the live tagged object.</summary>
+    private GameObject? m_PlayerObject;
+
+    /// <summary>
+    /// The first live object tagged as the player, as a search by tag finds it, but searched for only
+    /// when the one found last stops being live or tagged: the watch runs after every physics step,
+    /// and a search walks every object of the scene.
+    /// </summary>
+    private Respawn? FindRespawn()
+    {
+        GameObject? player = m_PlayerObject;
+        if (player is null || player.isDestroyed || !player.activeInHierarchy || !player.CompareTag(Phys.PLAYER_STRING))
+            m_PlayerObject = player = GameObject.FindWithTag(Phys.PLAYER_STRING);
+        return player?.GetComponent<Respawn>();
+    }
 }

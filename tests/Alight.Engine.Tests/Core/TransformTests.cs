@@ -1,5 +1,4 @@
 using System.Numerics;
-using Alight.Engine;
 
 namespace Alight.Engine.Tests.Core;
 
@@ -26,6 +25,42 @@ public class TransformTests
 
         Vector2 back = parent.transform.InverseTransformPoint(new Vector2(p.X, p.Y));
         Assert.True(back.ApproxEquals(new Vector2(1, 0)));
+    }
+
+    /// <summary>
+    /// A body's pose is written with one call after every step; it must leave the transform exactly
+    /// (to the bit) as the rotation setter then the position setter would, under a turned, scaled
+    /// parent too, or moving bodies would drift from the recorded runs.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    public void Setting_the_world_pose_at_once_matches_the_two_setters(bool parented, bool turn, bool move)
+    {
+        _ = new Runtime();
+        Transform Make()
+        {
+            var parent = new GameObject("P");
+            parent.transform.localPosition = new Vector3(1.3f, -2.7f, 0.5f);
+            parent.transform.localRotation = 33.3f;
+            parent.transform.localScale = new Vector3(1.7f, 0.6f, 1f);
+            var go = new GameObject("C", parented ? parent.transform : null);
+            go.transform.localPosition = new Vector3(0.2f, 0.9f, 0.25f);
+            go.transform.localRotation = -12f;
+            return go.transform;
+        }
+        const float degrees = 71.123f;
+        var position = new Vector3(4.56f, -7.89f, 0.75f);
+        Transform apart = Make(), together = Make();
+        if (turn) apart.rotation = degrees;
+        if (move) apart.position = position;
+        together.SetWorldPose(turn, degrees, move, position);
+
+        Assert.Equal(apart.localPosition, together.localPosition);
+        Assert.Equal(BitConverter.SingleToInt32Bits(apart.localRotation), BitConverter.SingleToInt32Bits(together.localRotation));
+        Assert.Equal(apart.localToWorldMatrix, together.localToWorldMatrix);
     }
 
     [Fact]

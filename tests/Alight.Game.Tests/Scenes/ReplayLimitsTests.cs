@@ -27,26 +27,23 @@ public class ReplayLimitsTests
 
     /// <summary>
     /// A solver or a soak plays thousands of runs in one process; every finished one must be
-    /// collectable. The bound is loose on purpose (a leak of a scene per replay grows by hundreds of
-    /// megabytes here), so a busy machine or a different collector cannot make it fail.
+    /// collectable. Each replay's runtime is watched through a weak reference rather than by the
+    /// process's heap size, which other tests running beside this one in the same process move.
     /// </summary>
     [Fact]
     public void Hundreds_of_replays_in_one_process_keep_memory_flat()
     {
-        const int WARM_UP = 30, REPLAYS = 300;
-        const long BOUND = 48L * 1024 * 1024;
+        const int REPLAYS = 300;
         string data = NewDataFolder();
         try
         {
             RunFile run = RunFile.Parse("alight-run 1 scene=1\n0 1 0 0\n20 1 1 0\n", out _)!;
-            long before = 0;
-            for (int i = 0; i < REPLAYS; i++)
-            {
-                if (i == WARM_UP) before = SettledMemory();
-                new RunReplay(run, data).Play(overrun: 0, maxFrames: 20);
-            }
-            long grown = SettledMemory() - before;
-            Assert.True(grown < BOUND, $"{REPLAYS - WARM_UP} replays kept {grown / 1024} KB");
+            var runtimes = new List<WeakReference<Runtime>>(REPLAYS);
+            for (int i = 0; i < REPLAYS; i++) runtimes.Add(ReplayAndForget(run, data));
+            Settle();
+            // The thread may still name the last runtime it ran as its current one; none before it may live.
+            int alive = runtimes.Take(REPLAYS - 1).Count(r => r.TryGetTarget(out _));
+            Assert.True(alive == 0, $"{alive} of {REPLAYS - 1} finished replays are still reachable");
         }
         finally
         {
@@ -54,14 +51,21 @@ public class ReplayLimitsTests
         }
     }
 
-    private static long SettledMemory()
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Runtime> ReplayAndForget(RunFile run, string data)
+    {
+        var replay = new RunReplay(run, data);
+        replay.Play(overrun: 0, maxFrames: 20);
+        return new WeakReference<Runtime>(replay.runtime);
+    }
+
+    private static void Settle()
     {
         for (int i = 0; i < 3; i++)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
-        return GC.GetTotalMemory(forceFullCollection: true);
     }
 
     private static string NewDataFolder()
