@@ -37,7 +37,7 @@ internal static class Program
                 RunHashes.Print(data);
                 return 0;
             }
-            return Run(args, json, data);
+            return Run(json, data);
         }
         finally
         {
@@ -46,7 +46,7 @@ internal static class Program
         }
     }
 
-    private static int Run(string[] args, string? json, string data)
+    private static int Run(string? json, string data)
     {
         string? program = FindProgram();
         ColdStart.Result cold = ColdStart.Measure(data, program);

@@ -19,7 +19,7 @@ internal static class ShippedRuns
 
     public static string RunPath(int level) => Content.PathOf(Path.Combine("Runs", level.ToString("00") + ".run"));
 
-    /// <summary>One replay of a level's run; <paramref name="firstFrame"/> gets what the first frame made.</summary>
+    /// <summary>One replay of a level's run; <paramref name="firstFrameBytes"/> gets what the first frame made.</summary>
     public static StepWindow Measure(int level, string dataPath, out long firstFrameBytes, out bool won)
     {
         RunFile run = Load(level);

@@ -7,7 +7,7 @@ namespace Alight.Desktop.Tests;
 public class DeviceMapTests
 {
     [Fact]
-    public void EveryEngineKeyHasItsOwnRaylibKeyAndMapsBack()
+    public void Every_engine_key_has_its_own_raylib_key_and_maps_back()
     {
         var seen = new HashSet<int>();
         for (int k = 1; k < (int)Key.Count; k++)
@@ -22,7 +22,7 @@ public class DeviceMapTests
     }
 
     [Fact]
-    public void EveryGamepadButtonHasItsOwnRaylibButton()
+    public void Every_gamepad_button_has_its_own_raylib_button()
     {
         var seen = new HashSet<Raylib_cs.GamepadButton>();
         foreach (Raylib_cs.GamepadButton b in GamepadMap.BUTTONS)

@@ -44,7 +44,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void UsageListsEveryOption()
+    public void Usage_lists_every_option()
     {
         string usage = Options.Usage();
         foreach (OptionRow row in Options.ROWS) Assert.Contains(row.name, usage);

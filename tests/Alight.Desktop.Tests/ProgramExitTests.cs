@@ -23,7 +23,7 @@ public class ProgramExitTests
     }
 
     [Fact]
-    public void WithoutADisplaySaysSoInsteadOfCrashing()
+    public void Without_a_display_says_so_instead_of_crashing()
     {
         ProgramRun run = DesktopProgram.Run(Args("--sandbox --frames 5"), s_NoDisplay);
         Assert.True(run.exitCode == ExitCodes.FATAL, $"exit {run.exitCode}:\n{run.output}");
@@ -32,7 +32,7 @@ public class ProgramExitTests
 
     /// <summary>A DISPLAY that names no server once crashed inside raylib (exit 139) instead of saying so.</summary>
     [Fact]
-    public void AnUnreachableDisplaySaysSoInsteadOfCrashing()
+    public void An_unreachable_display_says_so_instead_of_crashing()
     {
         ProgramRun run = DesktopProgram.Run(Args("--sandbox --frames 5"), new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["WAYLAND_DISPLAY"] = null });
         Assert.True(run.exitCode == ExitCodes.FATAL, $"exit {run.exitCode}:\n{run.output}");
@@ -42,7 +42,7 @@ public class ProgramExitTests
     [Theory]
     [InlineData("--headless")]
     [InlineData("--headless --scene 3")]
-    public void HeadlessWithNothingToEndItIsRefused(string line)
+    public void Headless_with_nothing_to_end_it_is_refused(string line)
     {
         ProgramRun run = DesktopProgram.Run(Args(line), s_NoDisplay);
         Assert.True(run.exitCode == ExitCodes.USAGE, $"exit {run.exitCode}:\n{run.output}");
@@ -51,7 +51,7 @@ public class ProgramExitTests
 
     /// <summary>The README's replay example, run as it stands: the player's own progress must not change.</summary>
     [Fact]
-    public void AReplayWithoutADataFolderLeavesThePlayersProgressAlone()
+    public void A_replay_without_a_data_folder_leaves_the_players_progress_alone()
     {
         string home = Path.Combine(Path.GetTempPath(), "alight-desktop-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
@@ -71,7 +71,7 @@ public class ProgramExitTests
     }
 
     [Fact]
-    public void HeadlessNeedsNoDisplay()
+    public void Headless_needs_no_display()
     {
         ProgramRun run = DesktopProgram.Run(Args("--headless --sandbox --frames 10"), s_NoDisplay);
         Assert.True(run.exitCode == ExitCodes.OK, $"exit {run.exitCode}:\n{run.output}");

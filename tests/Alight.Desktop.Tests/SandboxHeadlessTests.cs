@@ -22,7 +22,7 @@ public class SandboxHeadlessTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void RunsAndDraws(string name)
+    public void Runs_and_draws(string name)
     {
         HeadlessHost host = Start(name);
         host.Step(180);
@@ -35,7 +35,7 @@ public class SandboxHeadlessTests
     }
 
     [Fact]
-    public void RuntimeSandboxFallsIntoTheTriggerAndLightsIt()
+    public void Runtime_sandbox_falls_into_the_trigger_and_lights_it()
     {
         HeadlessHost host = Start("runtime");
         host.Step(1);
@@ -51,7 +51,7 @@ public class SandboxHeadlessTests
     }
 
     [Fact]
-    public void BoxRainDropsItsBoxesIntoTheRoom()
+    public void Box_rain_drops_its_boxes_into_the_room()
     {
         HeadlessHost host = Start("runtime");
         host.Step(1);
@@ -73,7 +73,7 @@ public class SandboxHeadlessTests
     }
 
     [Fact]
-    public void ButtonBurstsAndSoundsAndSliderDrivesTheGlow()
+    public void Button_bursts_and_sounds_and_slider_drives_the_glow()
     {
         HeadlessHost host = Start("runtime");
         host.Step(2);

@@ -15,7 +15,7 @@ public class WindowSmokeTests
     public WindowSmokeTests(ITestOutputHelper output) => m_Output = output;
 
     [SkippableFact]
-    public void SandboxDrawsAManyColouredFrame()
+    public void Sandbox_draws_a_many_coloured_frame()
     {
         Skip.If(DisplayCheck.FindProblem() is not null, $"{DisplayCheck.FindProblem()} (the window test needs a display: run it under xvfb-run)");
         string folder = Path.Combine(Path.GetTempPath(), "alight-window-test-" + Environment.ProcessId);

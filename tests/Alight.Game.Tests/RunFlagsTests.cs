@@ -1,4 +1,3 @@
-using Alight.Engine;
 using Alight.Engine.Hosting;
 
 namespace Alight.Game.Tests;

@@ -41,26 +41,3 @@ internal sealed class GlyphFile
         return Glyphs.TryGetValue(key, out GlyphDefinition? glyph) ? glyph : null;
     }
 }
-
-internal sealed class GlyphDefinition
-{
-    /// <summary>Width of the glyph's box, in world units; the pen moves by this plus the gap.</summary>
-    public required double Advance { get; init; }
-
-    public required List<GlyphBar> Bars { get; init; }
-}
-
-/// <summary>A rectangle centred at (X, Y), Length along its axis, turned Angle degrees counter-clockwise from +x.</summary>
-internal sealed class GlyphBar
-{
-    public required double X { get; init; }
-
-    public required double Y { get; init; }
-
-    public required double Length { get; init; }
-
-    public double? Thickness { get; init; }
-
-    /// <summary>Degrees, counter-clockwise from +x.</summary>
-    public required double Angle { get; init; }
-}

@@ -24,14 +24,14 @@ internal sealed class PreviewSvgWriter
         "0123456789 !?.,'-",
     ];
 
-    private readonly GlyphFile m_file;
-    private readonly bool m_showBars;
-    private readonly StringBuilder m_svg = new();
+    private readonly GlyphFile m_File;
+    private readonly bool m_ShowBars;
+    private readonly StringBuilder m_Svg = new();
 
     public PreviewSvgWriter(GlyphFile file, bool showBars)
     {
-        m_file = file;
-        m_showBars = showBars;
+        m_File = file;
+        m_ShowBars = showBars;
     }
 
     public string Write()
@@ -42,9 +42,9 @@ internal sealed class PreviewSvgWriter
         double width = Math.Max(COLUMNS * CELL_WIDTH, WidestSample()) + 2 * MARGIN;
         double height = gridHeight + s_sampleLines.Length * SAMPLE_LINE_HEIGHT + 2 * MARGIN;
 
-        m_svg.Clear();
-        m_svg.Append(Invariant($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Px(width)}\" height=\"{Px(height)}\" viewBox=\"0 0 {Px(width)} {Px(height)}\">\n"));
-        m_svg.Append(Invariant($"<rect x=\"0\" y=\"0\" width=\"{Px(width)}\" height=\"{Px(height)}\" fill=\"#0b1020\"/>\n"));
+        m_Svg.Clear();
+        m_Svg.Append(Invariant($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Px(width)}\" height=\"{Px(height)}\" viewBox=\"0 0 {Px(width)} {Px(height)}\">\n"));
+        m_Svg.Append(Invariant($"<rect x=\"0\" y=\"0\" width=\"{Px(width)}\" height=\"{Px(height)}\" fill=\"#0b1020\"/>\n"));
 
         for (int i = 0; i < keys.Count; i++)
         {
@@ -53,15 +53,15 @@ internal sealed class PreviewSvgWriter
             DrawCell(keys[i], left, top);
         }
 
-        double baseline = MARGIN + gridHeight + m_file.Height + 0.2;
+        double baseline = MARGIN + gridHeight + m_File.Height + 0.2;
         foreach (string line in s_sampleLines)
         {
             DrawLine(line, MARGIN, baseline);
             baseline += SAMPLE_LINE_HEIGHT;
         }
 
-        m_svg.Append("</svg>\n");
-        return m_svg.ToString();
+        m_Svg.Append("</svg>\n");
+        return m_Svg.ToString();
     }
 
     private List<string> OrderedKeys()
@@ -69,10 +69,10 @@ internal sealed class PreviewSvgWriter
         var keys = new List<string>();
         foreach (char character in GlyphValidator.REQUIRED_CHARACTERS)
         {
-            if (m_file.Glyphs.ContainsKey(character.ToString())) keys.Add(character.ToString());
+            if (m_File.Glyphs.ContainsKey(character.ToString())) keys.Add(character.ToString());
         }
 
-        foreach (string key in m_file.Glyphs.Keys)
+        foreach (string key in m_File.Glyphs.Keys)
         {
             if (!keys.Contains(key)) keys.Add(key);
         }
@@ -82,11 +82,11 @@ internal sealed class PreviewSvgWriter
 
     private void DrawCell(string key, double left, double top)
     {
-        GlyphDefinition glyph = m_file.Glyphs[key];
-        double baseline = top + 0.35 + m_file.Height;
+        GlyphDefinition glyph = m_File.Glyphs[key];
+        double baseline = top + 0.35 + m_File.Height;
         double glyphLeft = left + (CELL_WIDTH - 0.2 - glyph.Advance) / 2;
-        m_svg.Append(Invariant($"<text x=\"{Px(left)}\" y=\"{Px(top + 0.22)}\" fill=\"#8090b0\" stroke=\"none\" font-family=\"DejaVu Sans\" font-size=\"{Px(0.2)}\">{Escape(key)}  {glyph.Bars.Count}</text>\n"));
-        m_svg.Append(Invariant($"<rect x=\"{Px(glyphLeft)}\" y=\"{Px(baseline - m_file.Height)}\" width=\"{Px(glyph.Advance)}\" height=\"{Px(m_file.Height)}\" fill=\"none\" stroke=\"#26304f\" stroke-width=\"1\"/>\n"));
+        m_Svg.Append(Invariant($"<text x=\"{Px(left)}\" y=\"{Px(top + 0.22)}\" fill=\"#8090b0\" stroke=\"none\" font-family=\"DejaVu Sans\" font-size=\"{Px(0.2)}\">{Escape(key)}  {glyph.Bars.Count}</text>\n"));
+        m_Svg.Append(Invariant($"<rect x=\"{Px(glyphLeft)}\" y=\"{Px(baseline - m_File.Height)}\" width=\"{Px(glyph.Advance)}\" height=\"{Px(m_File.Height)}\" fill=\"none\" stroke=\"#26304f\" stroke-width=\"1\"/>\n"));
         DrawGlyph(glyph, glyphLeft, baseline);
     }
 
@@ -97,14 +97,14 @@ internal sealed class PreviewSvgWriter
         {
             if (character == ' ')
             {
-                pen += m_file.SpaceAdvance;
+                pen += m_File.SpaceAdvance;
                 continue;
             }
 
-            GlyphDefinition? glyph = m_file.Find(character);
+            GlyphDefinition? glyph = m_File.Find(character);
             if (glyph is null) continue;
             DrawGlyph(glyph, pen, baseline);
-            pen += glyph.Advance + m_file.Gap;
+            pen += glyph.Advance + m_File.Gap;
         }
     }
 
@@ -116,8 +116,8 @@ internal sealed class PreviewSvgWriter
             double width = 0;
             foreach (char character in line)
             {
-                GlyphDefinition? glyph = m_file.Find(character);
-                width += character == ' ' ? m_file.SpaceAdvance : glyph is null ? 0 : glyph.Advance + m_file.Gap;
+                GlyphDefinition? glyph = m_File.Find(character);
+                width += character == ' ' ? m_File.SpaceAdvance : glyph is null ? 0 : glyph.Advance + m_File.Gap;
             }
 
             widest = Math.Max(widest, width);
@@ -129,7 +129,7 @@ internal sealed class PreviewSvgWriter
     /// <summary>Glow first, then outline, then fill, so overlapping bars read as one shape.</summary>
     private void DrawGlyph(GlyphDefinition glyph, double left, double baseline)
     {
-        if (m_showBars)
+        if (m_ShowBars)
         {
             foreach (GlyphBar bar in glyph.Bars)
                 DrawBar(bar, left, baseline, "#f4f8ff", 0.02);
@@ -152,11 +152,11 @@ internal sealed class PreviewSvgWriter
     /// Explicit points keep the picture the same in every SVG renderer.</summary>
     private void DrawBar(GlyphBar bar, double left, double baseline, string fill, double grow)
     {
-        BarGeometry geometry = BarGeometry.From(bar, m_file.ThicknessOf(bar));
+        BarGeometry geometry = BarGeometry.From(bar, m_File.ThicknessOf(bar));
         double halfLength = geometry.HalfLength + grow;
         double halfThickness = geometry.HalfThickness + grow;
         double radius = CORNER_ROUNDING * 2 * geometry.HalfThickness + grow;
-        m_svg.Append("<polygon points=\"");
+        m_Svg.Append("<polygon points=\"");
         for (int corner = 0; corner < 4; corner++)
         {
             double signX = corner is 0 or 3 ? 1 : -1;
@@ -170,11 +170,11 @@ internal sealed class PreviewSvgWriter
                 double localY = arcY + radius * Math.Sin(turn);
                 double x = geometry.CentreX + localX * geometry.AxisX - localY * geometry.AxisY;
                 double y = geometry.CentreY + localX * geometry.AxisY + localY * geometry.AxisX;
-                m_svg.Append(Px(left + x)).Append(',').Append(Px(baseline - y)).Append(' ');
+                m_Svg.Append(Px(left + x)).Append(',').Append(Px(baseline - y)).Append(' ');
             }
         }
 
-        m_svg.Append("\" fill=\"").Append(fill).Append("\" stroke=\"none\"/>\n");
+        m_Svg.Append("\" fill=\"").Append(fill).Append("\" stroke=\"none\"/>\n");
     }
 
     private static string BarColour(int index)

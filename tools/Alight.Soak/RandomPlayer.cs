@@ -50,7 +50,7 @@ internal sealed class RandomPlayer
 
     private bool MenuOpen()
     {
-        if (m_Menu == null || m_Menu.IsDestroyed) m_Menu = EngineObject.FindObjectOfType<GameMenu>();
+        if (m_Menu == null || m_Menu.isDestroyed) m_Menu = EngineObject.FindObjectOfType<GameMenu>();
         return m_Menu != null && m_Menu.isOpen && !m_Menu.splash;
     }
 

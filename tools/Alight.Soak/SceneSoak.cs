@@ -1,11 +1,7 @@
-using Alight.Engine;
 using Alight.Engine.Hosting;
 using Alight.Game.Scenes;
 
 namespace Alight.Soak;
-
-/// <summary>What one scene's soak saw.</summary>
-internal sealed record SoakResult(int scene, double minutes, double realMinutes, long physicsSteps, int exceptions, string? firstException, int scenesEntered);
 
 /// <summary>
 /// Plays one scene (and wherever the game leads from it: a reload, the next level, the menu) under

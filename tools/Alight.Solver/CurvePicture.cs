@@ -9,6 +9,9 @@ namespace Alight.Solver;
 /// </summary>
 public static class CurvePicture
 {
+    /// <summary>The 3- and 5-step floors the narrowest windows must keep, drawn across their band.</summary>
+    private static readonly int[] s_WindowFloors = [3, 5];
+
     private const int WIDTH = 1200, BAND = 190, TOP = 20, LEFT = 70, RIGHT = 20, GAP = 34;
     private static readonly (byte, byte, byte) BACKGROUND = (12, 14, 30), AXIS = (90, 96, 130), TEXT = (220, 224, 240), FLOOR = (230, 80, 80);
     private static readonly (byte, byte, byte)[] BARS = { (255, 196, 70), (110, 200, 255), (150, 235, 140) };
@@ -19,7 +22,7 @@ public static class CurvePicture
         int height = TOP + 3 * (BAND + GAP) + 20;
         var picture = new Picture(WIDTH, height, BACKGROUND);
         Band(picture, glyphs, 0, "presses", rows, static r => r.presses, floors: Array.Empty<int>());
-        Band(picture, glyphs, 1, "narrowest window, steps", rows, static r => r.narrowest, floors: new[] { 3, 5 });
+        Band(picture, glyphs, 1, "narrowest window, steps", rows, static r => r.narrowest, floors: s_WindowFloors);
         Band(picture, glyphs, 2, "level time, s", rows, static r => r.levelTime, floors: Array.Empty<int>());
         return picture;
     }

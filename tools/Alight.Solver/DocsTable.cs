@@ -5,9 +5,6 @@ using Alight.Game.Scenes;
 
 namespace Alight.Solver;
 
-/// <summary>One level's line of the table: what it is and how its shipped run plays.</summary>
-public sealed record LevelRow(int level, string name, int letters, bool designed, bool won, int presses, float levelTime, int narrowest, bool narrowestOpen);
-
 /// <summary>
 /// Writes the table of every level into docs/levels.md, between its markers, and draws the
 /// difficulty curve (presses, narrowest window and level time by level) as docs/difficulty.png.

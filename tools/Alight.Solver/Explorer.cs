@@ -2,13 +2,6 @@ using System.Diagnostics;
 
 namespace Alight.Solver;
 
-/// <summary>The end of a search.</summary>
-public sealed record SearchResult(bool won, InputPlan? plan, long stepsPlayed, int rounds, int cells, int bestTouched, int letters, TimeSpan elapsed)
-{
-    /// <summary>Every win found, the first one first.</summary>
-    public IReadOnlyList<InputPlan> wins { get; init; } = Array.Empty<InputPlan>();
-}
-
 /// <summary>
 /// Finds a winning plan by exploring from the places already reached. It keeps, for every place
 /// (<see cref="CellKey"/>), the simplest plan that reaches it (fewest inputs, then quickest). Each round it picks places, favouring
@@ -40,13 +33,13 @@ public sealed class Explorer
     {
         var clock = Stopwatch.StartNew();
         long start = m_Workers.stepsRun;
-        long played() => m_Workers.stepsRun - start;
+        long Played() => m_Workers.stepsRun - start;
         Seed();
         int round = 0;
         var wins = new List<InputPlan>();
         long firstWinAt = -1;
         // A level that kills the board wherever it starts leaves no place to set out from.
-        while (m_Order.Count > 0 && !Enough(wins.Count, played(), firstWinAt) && played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
+        while (m_Order.Count > 0 && !Enough(wins.Count, Played(), firstWinAt) && Played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
         {
             Cell[] picks = Pick(round);
             InputPlan[] plans = new InputPlan[picks.Length];
@@ -61,13 +54,13 @@ public sealed class Explorer
             {
                 InputPlan? win = Absorb(plans[i], traces[i]);
                 if (win is null) continue;
-                if (wins.Count == 0) firstWinAt = played();
+                if (wins.Count == 0) firstWinAt = Played();
                 wins.Add(win);
             }
             round++;
-            if (round % 25 == 0) m_Log($"round {round}: {m_Cells.Count} places, best {m_BestTouched}/{m_Letters} letters touched, {played():N0} steps played");
+            if (round % 25 == 0) m_Log($"round {round}: {m_Cells.Count} places, best {m_BestTouched}/{m_Letters} letters touched, {Played():N0} steps played");
         }
-        return new SearchResult(wins.Count > 0, wins.Count > 0 ? wins[0] : null, played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed) { wins = wins };
+        return new SearchResult(wins.Count > 0, wins.Count > 0 ? wins[0] : null, Played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed) { wins = wins };
     }
 
     /// <summary>The first win ends the search, unless more are wanted: then up to that many, within half as many steps again as the first took.</summary>

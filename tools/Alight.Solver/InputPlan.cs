@@ -2,16 +2,6 @@ using Alight.Game.Runs;
 
 namespace Alight.Solver;
 
-/// <summary>The stick moved to <see cref="x"/> at physics step <see cref="step"/>.</summary>
-public readonly record struct StickChange(int step, float x);
-
-/// <summary>The jump button goes down at physics step <see cref="step"/> and is held <see cref="hold"/> steps.</summary>
-public readonly record struct JumpPress(int step, int hold)
-{
-    /// <summary>The step the button is let go.</summary>
-    public int release => step + hold;
-}
-
 /// <summary>
 /// What a player does over the first <see cref="length"/> physics steps of a level, as the inputs a
 /// person makes: moves of the stick and presses of the jump button. The stick rests at 0 until its

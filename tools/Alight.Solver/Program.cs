@@ -1,5 +1,4 @@
 using Alight.Engine.IO;
-using Alight.Game.Runs;
 using Alight.Game.Scenes;
 using Alight.Solver;
 

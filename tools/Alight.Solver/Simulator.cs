@@ -1,5 +1,4 @@
 using System.Numerics;
-using Alight.Engine;
 using Alight.Engine.Physics;
 using Alight.Game.Runs;
 using Alight.Game.Scenes;

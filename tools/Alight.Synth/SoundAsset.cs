@@ -1,12 +1,5 @@
 namespace Alight.Synth;
 
-/// <summary>How an asset is stored: effects as plain WAV, music as QOA to keep the repository small.</summary>
-public enum AssetFormat
-{
-    Wav,
-    Qoa,
-}
-
 /// <summary>One file the synthesiser produces.</summary>
 /// <param name="RelativePath">Path under the content folder, e.g. "Sounds/Jump.wav".</param>
 /// <param name="SampleRate">Output sample rate, in Hz.</param>

@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace Alight.Desktop.Hosting;
 
 /// <summary>
-/// The F3 overlay: collider outlines and contacts over the world, frame, update, draw and physics
+/// The debug view's overlay (F3, shown while the draw list's debug view is on): collider outlines and contacts over the world, frame, update, draw and physics
 /// step times, and what the frame holds. Its text is rebuilt a
 /// few times a second, which keeps it readable and keeps the frames in between free of garbage.
 /// </summary>
@@ -28,8 +28,6 @@ internal sealed class DebugOverlay
 
     public DebugOverlay(TextDrawer text) => m_Text = text;
 
-    public bool visible { get; set; }
-
     /// <summary>Adds one frame's timings, in seconds (the last physics step's is read from the world).</summary>
     public void Record(Runtime runtime, double frame, double update, double draw)
     {
@@ -46,7 +44,7 @@ internal sealed class DebugOverlay
 
     public void Draw(Runtime runtime)
     {
-        if (!visible) return;
+        if (!runtime.rendering.drawList.debugEnabled) return;
         DrawColliders(runtime);
         if (m_SinceRefresh >= REFRESH_SECONDS || m_Lines.Length == 0) Refresh(runtime);
         int lines = 1;

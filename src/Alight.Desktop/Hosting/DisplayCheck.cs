@@ -35,7 +35,8 @@ public static class DisplayCheck
     public static void Release()
     {
         if (s_Asking == IntPtr.Zero) return;
-        XCloseDisplay(s_Asking);
+        // Its answer leaves nothing to do: the connection is given up either way.
+        _ = XCloseDisplay(s_Asking);
         s_Asking = IntPtr.Zero;
     }
 

@@ -71,7 +71,7 @@ internal static class WindowHost
         using var audio = new RaylibAudioBackend();
         runtime.audioBackend = audio;
         var overlay = new DebugOverlay(renderer.text);
-        runtime.inputSource = new WindowShortcuts(new RaylibInputSource(), overlay, runtime.rendering.drawList);
+        runtime.inputSource = new WindowShortcuts(new RaylibInputSource());
         UpdateScreenSize(runtime);
         if (options.startDevice is var (device, family))
         {

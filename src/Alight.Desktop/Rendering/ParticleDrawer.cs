@@ -1,6 +1,5 @@
 using System.Numerics;
 using Alight.Engine.Rendering;
-using Raylib_cs;
 
 namespace Alight.Desktop.Rendering;
 

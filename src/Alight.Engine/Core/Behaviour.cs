@@ -48,19 +48,3 @@ public abstract class Behaviour : Component
     /// <summary>Runs a method by name after a delay of scaled time (the Unity-style convenience).</summary>
     public void Invoke(Action action, float delay) => Runtime.Current.Schedule(this, action, delay);
 }
-
-[Flags]
-internal enum HookMask
-{
-    None = 0,
-    FixedUpdate = 1,
-    Update = 2,
-    LateUpdate = 4,
-    CollisionEnter = 8,
-    CollisionStay = 16,
-    CollisionExit = 32,
-    TriggerEnter = 64,
-    TriggerStay = 128,
-    TriggerExit = 256,
-    Contacts = CollisionEnter | CollisionStay | CollisionExit | TriggerEnter | TriggerStay | TriggerExit,
-}

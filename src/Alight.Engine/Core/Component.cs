@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Alight.Engine;
 
 /// <summary>Something attached to a game object.</summary>

@@ -16,7 +16,7 @@ public abstract class EngineObject
     public int GetInstanceID() => m_InstanceId;
 
     /// <summary>True once the object has actually been destroyed (end of the frame it was asked).</summary>
-    public bool IsDestroyed => m_Destroyed;
+    public bool isDestroyed => m_Destroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {

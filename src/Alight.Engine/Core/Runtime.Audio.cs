@@ -1,5 +1,6 @@
 namespace Alight.Engine;
 
+// The runtime's sound output: where the audio sources' voices go, and the listener's gain.
 public sealed partial class Runtime
 {
     private Audio.IAudioBackend m_AudioBackend = new Audio.HeadlessAudioBackend();

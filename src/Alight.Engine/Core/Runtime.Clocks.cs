@@ -1,5 +1,7 @@
 namespace Alight.Engine;
 
+// The runtime's clocks: scaled, unscaled and physics time, the time scale and the step length,
+// and how a frame's real time is turned into physics steps.
 public sealed partial class Runtime
 {
     // Clocks are kept in double so a long session never loses step precision; the game reads floats.

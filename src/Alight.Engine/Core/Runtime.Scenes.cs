@@ -1,5 +1,7 @@
 namespace Alight.Engine;
 
+// The runtime's scene loads: the active build index, a load asked for and the one done at the
+// start of the next frame, with what it destroys and what it keeps.
 public sealed partial class Runtime
 {
     private int m_PendingScene = -1;

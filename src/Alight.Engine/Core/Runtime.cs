@@ -4,7 +4,8 @@ namespace Alight.Engine;
 
 /// <summary>
 /// The game loop and the registry of everything alive. One runtime is current at a time; the
-/// static facades (Time, SceneManager, Physics2D, Screen, Application) read it.
+/// static facades (Time, SceneManager, Physics2D, Screen, Application) read it. This file holds the
+/// frame and the registry; Runtime.Clocks, Runtime.Scenes and Runtime.Audio hold what their names say.
 /// </summary>
 public sealed partial class Runtime
 {
@@ -42,8 +43,9 @@ public sealed partial class Runtime
         sceneLibrary = scenes;
         MakeCurrent();
         physics = new PhysicsWorld(this);
-        rendering = new Rendering.RenderSystem(this);
+        rendering = new Rendering.RenderSystem();
         AddSystem(rendering);
+        AddSystem(new Rendering.DebugViewSwitch(this));
     }
 
     public Rendering.RenderSystem rendering { get; }
@@ -112,6 +114,16 @@ public sealed partial class Runtime
     /// never see each other's, and a new runtime starts with none.
     /// </summary>
     public T? GetShared<T>() where T : class => m_Shared.TryGetValue(typeof(T), out object? o) ? (T)o : null;
+
+    /// <summary>The shared object of type T, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAddShared<T>(Func<T> create) where T : class
+    {
+        T? existing = GetShared<T>();
+        if (existing is not null) return existing;
+        T made = create();
+        m_Shared[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Makes <paramref name="value"/> the shared object of type T; null forgets it.</summary>
     public void SetShared<T>(T? value) where T : class
@@ -487,38 +499,4 @@ public sealed partial class Runtime
             if (!go.m_Destroyed && go.transform.parent is null && (includePersistent || !go.m_Persistent)) list.Add(go);
         return list.ToArray();
     }
-}
-
-internal static class HookCache
-{
-    private static readonly Dictionary<Type, HookMask> s_Cache = new();
-
-    /// <summary>The hooks <paramref name="b"/>'s type overrides, worked out once per type.</summary>
-    public static HookMask For(Behaviour b)
-    {
-        Type type = b.GetType();
-        lock (s_Cache)
-        {
-            if (s_Cache.TryGetValue(type, out HookMask mask)) return mask;
-            // A delegate to a virtual hook binds to the override that a call would run, so its
-            // method tells whether the type overrides the hook, without searching the type's
-            // methods by name (which costs milliseconds per type on a cold start).
-            mask = HookMask.None;
-            if (Overridden(b.FixedUpdate)) mask |= HookMask.FixedUpdate;
-            if (Overridden(b.Update)) mask |= HookMask.Update;
-            if (Overridden(b.LateUpdate)) mask |= HookMask.LateUpdate;
-            if (Overridden<Physics.Collision2D>(b.OnCollisionEnter2D)) mask |= HookMask.CollisionEnter;
-            if (Overridden<Physics.Collision2D>(b.OnCollisionStay2D)) mask |= HookMask.CollisionStay;
-            if (Overridden<Physics.Collision2D>(b.OnCollisionExit2D)) mask |= HookMask.CollisionExit;
-            if (Overridden<Physics.Collider2D>(b.OnTriggerEnter2D)) mask |= HookMask.TriggerEnter;
-            if (Overridden<Physics.Collider2D>(b.OnTriggerStay2D)) mask |= HookMask.TriggerStay;
-            if (Overridden<Physics.Collider2D>(b.OnTriggerExit2D)) mask |= HookMask.TriggerExit;
-            s_Cache[type] = mask;
-            return mask;
-        }
-    }
-
-    private static bool Overridden(Action hook) => hook.Method.DeclaringType != typeof(Behaviour);
-
-    private static bool Overridden<T>(Action<T> hook) => hook.Method.DeclaringType != typeof(Behaviour);
 }

@@ -10,7 +10,7 @@ public sealed class StepCounters
 {
     /// <summary>Physics steps counted.</summary>
     public long steps { get; internal set; }
-    /// <summary>Whole simulation steps, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    /// <summary>Whole simulation steps, in ticks of the cost clock (<see cref="CostClock"/>).</summary>
     public long simulationTicks { get; internal set; }
     /// <summary>The solver's own steps (the physics library alone), in ticks.</summary>
     public long worldTicks { get; internal set; }

@@ -2,9 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Alight.Engine.IO;
 
-/// <summary>What a path names, as far as reading a small file is concerned.</summary>
-public enum FileKind { Missing, Regular, Directory, Link, Other, Unknown }
-
 /// <summary>
 /// Tells a regular file from a folder, a link, a pipe or a device before anything opens it: .NET's
 /// own file information says only "file" or "folder", and opening a pipe blocks. On Unix this asks

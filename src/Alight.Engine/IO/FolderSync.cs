@@ -20,7 +20,8 @@ public static class FolderSync
             int fd = open(folder, O_RDONLY);
             if (fd < 0) return;
             if (fsync(fd) == 0) Interlocked.Increment(ref s_Flushes);
-            close(fd);
+            // A failed close of a read-only handle loses nothing: the flush was asked for already.
+            _ = close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

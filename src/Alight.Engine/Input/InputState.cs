@@ -2,48 +2,6 @@ using System.Numerics;
 
 namespace Alight.Engine.Input;
 
-/// <summary>Keys the game may read. The desktop backend maps its own key codes onto these.</summary>
-public enum Key
-{
-    None = 0,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    Space, Enter, Escape, Backspace, Tab,
-    Left, Right, Up, Down,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Count,
-}
-
-/// <summary>Gamepad buttons by position (south = A on an Xbox pad, cross on a PlayStation pad).</summary>
-public enum GamepadButton
-{
-    South, East, West, North,
-    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
-    Start, Select,
-    DpadUp, DpadDown, DpadLeft, DpadRight,
-    LeftStick, RightStick,
-    Count,
-}
-
-public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }
-
-/// <summary>The kinds of device a player can play with; prompts and on-screen controls follow the last one used.</summary>
-public enum InputDevice { None, Keyboard, Gamepad, Mouse, Touch }
-
-/// <summary>Whose names a pad's face buttons carry, where the device tells it.</summary>
-public enum GamepadFamily { Generic, Xbox, PlayStation, Nintendo }
-
-/// <summary>One pointer (the mouse or a touch): position in screen pixels, origin at the bottom-left, y up.</summary>
-public struct PointerState
-{
-    public int id;
-    public Vector2 position;
-    public bool down;
-    /// <summary>Went down since the last poll, even if it is already up again: a click shorter than a frame.</summary>
-    public bool pressed;
-}
-
 /// <summary>A device snapshot for one frame; sources write it, the game and the UI read it.</summary>
 public sealed class InputState
 {
@@ -210,10 +168,4 @@ public sealed class InputState
         Array.Copy(m_GamepadConnected, m_PrevGamepadConnected, m_GamepadConnected.Length);
         scroll = 0f;
     }
-}
-
-/// <summary>Reads devices into the frame's snapshot (the window's backend, a recorded run, a test).</summary>
-public interface IInputSource
-{
-    void Poll(InputState state);
 }

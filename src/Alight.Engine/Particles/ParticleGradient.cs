@@ -1,8 +1,5 @@
 namespace Alight.Engine.Particles;
 
-/// <summary>One stop of a colour-over-lifetime gradient: a colour (with alpha) at a fraction of the lifetime.</summary>
-public readonly record struct GradientKey(float time, Color color);
-
 /// <summary>
 /// Colour and alpha over a particle's lifetime, 2 to 4 keys joined by straight lines; before the
 /// first key and after the last the end colours hold. Multiplies the particle's start colour.

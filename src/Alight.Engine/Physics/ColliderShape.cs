@@ -1,13 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Alight.Engine.Physics;
-
-[InlineArray(ColliderShape.MAX_POINTS)]
-internal struct ShapePoints
-{
-    private Vector2 m_Element;
-}
 
 /// <summary>
 /// A collider's outline without allocation: a convex polygon of up to eight points or a circle.

@@ -27,12 +27,3 @@ public sealed class Collision2D
     public ContactPoint2D GetContact(int index) =>
         (uint)index < (uint)m_ContactCount ? m_Contacts[index] : throw new ArgumentOutOfRangeException(nameof(index));
 }
-
-/// <summary>One contact point: world point and a normal pointing from the other body toward the receiver.</summary>
-public struct ContactPoint2D
-{
-    public Vector2 point;
-    public Vector2 normal;
-    /// <summary>Penetration (negative) or gap along the normal, world units.</summary>
-    public float separation;
-}

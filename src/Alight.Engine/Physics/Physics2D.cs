@@ -5,8 +5,10 @@ namespace Alight.Engine.Physics;
 /// <summary>The current runtime's physics settings and queries. All values are game units.</summary>
 public static class Physics2D
 {
+#pragma warning disable IDE1006 // The names the game's scripts are written against (Unity's Physics2D), not ours to change.
     public const int AllLayers = -1;
     public const int DefaultRaycastLayers = -1;
+#pragma warning restore IDE1006
 
     /// <summary>Acceleration of gravity, units/s², applied to each dynamic body times its gravity scale.</summary>
     public static Vector2 gravity { get => settings.gravity; set => settings.gravity = value; }

@@ -1,8 +1,6 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -11,6 +9,8 @@ using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Alight.Engine.Physics;
 
+// Contact reports: the touching pairs gathered after each step in a fixed order, and the
+// enter, stay and exit hooks delivered from them once the simulation is unlocked.
 public sealed partial class PhysicsWorld
 {
     private enum ContactPhase { Enter, Stay, Exit }

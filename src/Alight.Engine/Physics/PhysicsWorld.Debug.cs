@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Alight.Engine.Physics;
 
+// What the debug overlay reads from the world: every collider's outline at its physics pose.
 public sealed partial class PhysicsWorld
 {
     /// <summary>

@@ -1,14 +1,13 @@
 using System.Numerics;
 using nkast.Aether.Physics2D;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
-using Transform = Alight.Engine.Transform;
 
 namespace Alight.Engine.Physics;
 
+// Keeping the simulation in step with the scene: bodies and fixtures made, rebuilt and
+// destroyed as components, transforms, layers and parents change, always between steps.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Outlines of less area (simulation units²) or circles of smaller radius are not built: the solver cannot use them.</summary>

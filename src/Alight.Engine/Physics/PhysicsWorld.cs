@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -17,6 +15,9 @@ namespace Alight.Engine.Physics;
 /// step, when the simulation is unlocked, so game code may change anything from a contact hook.
 /// Everything runs on one thread in creation order, and the solver's iteration counts are fixed here
 /// rather than read from the library's process-wide settings, so identical scenes step identically.
+/// This file holds the step and the settings; the other parts are named for what they do:
+/// PhysicsWorld.Sync (scene into simulation), .Contacts (reports), .Queries (rays, points,
+/// overlaps) and .Debug (outlines for the overlay).
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
@@ -82,7 +83,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Candidate pairs the simulation tracks (bounding boxes overlap), touching or not.</summary>
     public int broadphaseContactCount => m_World.ContactCount;
 
-    /// <summary>Duration of the last step without the game's contact hooks, in <see cref="Stopwatch"/> ticks.</summary>
+    /// <summary>Duration of the last step without the game's contact hooks, in ticks of the cost clock (<see cref="CostClock"/>).</summary>
     public long lastStepTicks => m_LastStepTicks;
 
     /// <summary>One physics step of <paramref name="dt"/> seconds, then contact and trigger reports.</summary>

@@ -39,7 +39,7 @@ public sealed class Camera : Behaviour
             if (!Runtime.HasCurrent) return null;
             foreach (Camera c in Runtime.Current.m_LiveCameras)
             {
-                if (!c.isActiveAndEnabled || c.IsDestroyed) continue;
+                if (!c.isActiveAndEnabled || c.isDestroyed) continue;
                 if (best is null || c.depth < best.depth) best = c;
             }
             return best;

@@ -2,41 +2,6 @@ using System.Numerics;
 
 namespace Alight.Engine.Rendering;
 
-public enum DrawKind : byte { Sprite, Text, Particles, Line }
-
-public enum DrawSpace : byte { World, Screen }
-
-/// <summary>One thing to draw this frame. Plain data: the backend reads it, headless tests inspect it.</summary>
-public struct DrawItem
-{
-    public DrawKind kind;
-    public DrawSpace space;
-    /// <summary>World: the object's local-to-world matrix (a unit of sprite size maps through it). Screen: unused.</summary>
-    public Matrix3x2 matrix;
-    /// <summary>World: sprite size at scale 1. Screen: rectangle size in pixels.</summary>
-    public Vector2 size;
-    /// <summary>Screen: rectangle centre in pixels (origin bottom-left). Line: start point.</summary>
-    public Vector2 position;
-    /// <summary>Screen: rotation in degrees counter-clockwise. Line: end point in x, y.</summary>
-    public Vector2 extra;
-    public float rotation;
-    public float z;
-    public int sortingLayer;
-    public int sortingOrder;
-    public int sequence;
-    public Sprite? sprite;
-    public Color color;
-    public Material? material;
-    public string? text;
-    /// <summary>Text: line height (world units or pixels).</summary>
-    public float textSize;
-    public TextAnchor anchor;
-    public bool bold;
-    public IParticleSource? particles;
-    /// <summary>The object that asked for the item (for tests and picking); may be null.</summary>
-    public object? source;
-}
-
 /// <summary>The frame's draw list: world items sorted back to front, then screen items in order.</summary>
 public sealed class DrawList
 {
@@ -60,7 +25,10 @@ public sealed class DrawList
     public ReadOnlySpan<DrawItem> screen => new(m_Screen, 0, m_ScreenCount);
     public ReadOnlySpan<DrawItem> debug => new(m_Debug, 0, m_DebugCount);
 
-    /// <summary>When set, colliders, contacts and other debug shapes are wanted.</summary>
+    /// <summary>
+    /// The debug view is on (F3, see <see cref="DebugViewSwitch"/>): colliders, contacts and other
+    /// debug shapes are wanted, and the window's overlay and the frame-rate label are shown.
+    /// </summary>
     public bool debugEnabled { get; set; }
 
     public void Clear()
@@ -223,57 +191,4 @@ public sealed class DrawList
         Array.Resize(ref m_Order, size);
         Array.Resize(ref m_Sorted, size);
     }
-}
-
-/// <summary>
-/// A world item's place back to front as two integers: sorting layer and order in the first, depth
-/// (larger z first) and the order added in the second, each mapped so that plain integer order is
-/// the draw order.
-/// </summary>
-internal readonly struct DrawOrderKey : IComparable<DrawOrderKey>
-{
-    private readonly long m_Major;
-    private readonly ulong m_Minor;
-
-    private DrawOrderKey(long major, ulong minor)
-    {
-        m_Major = major;
-        m_Minor = minor;
-    }
-
-    public static DrawOrderKey Of(in DrawItem item)
-    {
-        long major = ((long)item.sortingLayer << 32) | (uint)(item.sortingOrder ^ int.MinValue);
-        ulong minor = ((ulong)FartherFirst(item.z) << 32) | (uint)item.sequence;
-        return new DrawOrderKey(major, minor);
-    }
-
-    /// <summary>
-    /// z as an unsigned integer that falls as z rises, so larger z sorts first. −0 counts as 0, and
-    /// NaN, which compares below every number, comes last, as it did when floats were compared.
-    /// </summary>
-    private static uint FartherFirst(float z)
-    {
-        if (float.IsNaN(z)) return uint.MaxValue;
-        if (z == 0f) z = 0f;
-        int bits = BitConverter.SingleToInt32Bits(z);
-        uint rising = bits >= 0 ? (uint)bits | 0x8000_0000u : ~(uint)bits;
-        return ~rising;
-    }
-
-    public int CompareTo(DrawOrderKey other)
-    {
-        int c = m_Major.CompareTo(other.m_Major);
-        return c != 0 ? c : m_Minor.CompareTo(other.m_Minor);
-    }
-}
-
-/// <summary>What the backend needs of the camera: centre, half height, aspect and background.</summary>
-public struct CameraView
-{
-    public bool valid;
-    public Vector2 center;
-    public float orthographicSize;
-    public float aspect;
-    public Color background;
 }

@@ -2,11 +2,6 @@ using System.Numerics;
 
 namespace Alight.Engine.Rendering;
 
-public enum BlendMode { Alpha, Additive }
-
-/// <summary>The kind of value a material property holds, so the backend sets the right uniform type.</summary>
-public enum MaterialPropertyKind : byte { Float, Vector, Color }
-
 /// <summary>
 /// A shader with its parameters: a main colour ("_Color") and named float, colour and four-float
 /// values. Renderers own an instance each, so changing one letter's glow never touches another.

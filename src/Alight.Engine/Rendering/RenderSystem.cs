@@ -6,12 +6,12 @@ namespace Alight.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : IRuntimeSystem
 {
-    private readonly Runtime m_Runtime;
     private readonly List<Renderer> m_Renderers = new();
     private readonly List<IScreenDrawer> m_ScreenDrawers = new();
     private readonly List<IWorldDrawer> m_WorldDrawers = new();
 
-    internal RenderSystem(Runtime runtime) => m_Runtime = runtime;
+    // Made by its runtime only.
+    internal RenderSystem() { }
 
     public DrawList drawList { get; } = new();
 
@@ -49,19 +49,5 @@ public sealed class RenderSystem : IRuntimeSystem
         list.SortWorld();
         m_ScreenDrawers.Sort(static (a, b) => a.screenOrder.CompareTo(b.screenOrder));
         for (int i = 0; i < m_ScreenDrawers.Count; i++) m_ScreenDrawers[i].EmitScreen(list);
-        _ = m_Runtime;
     }
-}
-
-/// <summary>Adds screen-space items (UI canvases, overlays). Lower screenOrder draws first.</summary>
-public interface IScreenDrawer
-{
-    int screenOrder { get; }
-    void EmitScreen(DrawList list);
-}
-
-/// <summary>Adds world items that are not renderers (particles, debug shapes).</summary>
-public interface IWorldDrawer
-{
-    void EmitWorld(DrawList list);
 }

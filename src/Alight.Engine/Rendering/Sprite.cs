@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Alight.Engine.Rendering;
 
-public enum SpriteShape { Box, Circle, SoftCircle, Texture }
-
 /// <summary>
 /// What a sprite renderer draws: a built-in shape or a texture from the content folder, with its
 /// size in world units at scale 1 (centred on the object).

@@ -1,7 +1,5 @@
 namespace Alight.Engine.Rendering;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>Text placed in the world, drawn with the bundled font.</summary>
 public sealed class TextRenderer : Renderer
 {

@@ -36,7 +36,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     public Color listColor { get; set; } = Color.white;
     public ColorBlock itemColors { get; set; } = ColorBlock.defaultColorBlock;
 
-    public bool IsExpanded => m_List is not null;
+    public bool isExpanded => m_List is not null;
 
     /// <summary>Index of the chosen option; ignored while there are no options.</summary>
     public int value
@@ -102,7 +102,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     /// <summary>Opens the list: a screen-wide blocker that closes it, then the rows, last in the root canvas so they draw on top.</summary>
     public void Show()
     {
-        if (IsExpanded || !IsActive() || !IsInteractable() || options.Count == 0) return;
+        if (isExpanded || !IsActive() || !IsInteractable() || options.Count == 0) return;
         Canvas? canvas = GetComponentInParent<Canvas>()?.rootCanvas;
         if (canvas is null) return;
 
@@ -130,7 +130,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     /// <summary>Closes the list, and gives the selection back to the dropdown.</summary>
     public void Hide()
     {
-        if (!IsExpanded) return;
+        if (!isExpanded) return;
         m_List!.SetActive(false);
         m_Blocker!.SetActive(false);
         Destroy(m_List);
@@ -149,7 +149,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         r.anchorMax = Vector2.One;
         r.sizeDelta = Vector2.Zero;
         go.AddComponent<Image>().color = Color.clear;
-        go.AddComponent<DropdownBlocker>().owner = this;
+        go.AddComponent<DropdownBlocker>().m_Owner = this;
         return go;
     }
 
@@ -164,8 +164,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         r.anchoredPosition = new Vector2(0f, -index * rowHeight);
         go.AddComponent<Image>();
         DropdownItem item = go.AddComponent<DropdownItem>();
-        item.owner = this;
-        item.index = index;
+        item.m_Owner = this;
+        item.m_Index = index;
         item.colors = itemColors;
 
         var labelObject = new GameObject("Label", go.transform);

@@ -3,15 +3,15 @@ namespace Alight.Engine.UI;
 /// <summary>One row of an open dropdown list.</summary>
 internal sealed class DropdownItem : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
 {
-    internal Dropdown? owner;
-    internal int index;
+    internal Dropdown? m_Owner;
+    internal int m_Index;
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.button == PointerEventData.InputButton.Left) owner?.Choose(index);
+        if (eventData.button == PointerEventData.InputButton.Left) m_Owner?.Choose(m_Index);
     }
 
-    public void OnSubmit(BaseEventData eventData) => owner?.Choose(index);
+    public void OnSubmit(BaseEventData eventData) => m_Owner?.Choose(m_Index);
 
-    public void OnCancel(BaseEventData eventData) => owner?.Hide();
+    public void OnCancel(BaseEventData eventData) => m_Owner?.Hide();
 }

@@ -7,7 +7,8 @@ namespace Alight.Engine.UI;
 /// frame, raycasts every pointer against the live canvases and delivers pointer events, then turns
 /// arrows, D-pad and stick into moves and Enter, Space, Escape and the pad's face buttons into submit
 /// and cancel for the selected object. Created on first use (the first canvas or selectable, or a
-/// read of <see cref="current"/>).
+/// read of <see cref="current"/>). Pointer events live in EventSystem.Pointers, keyboard and pad
+/// navigation in EventSystem.Navigation.
 /// </summary>
 public sealed partial class EventSystem : IRuntimeSystem
 {

@@ -1,7 +1,5 @@
 namespace Alight.Engine.UI;
 
-public delegate void EventFunction<in T>(T handler, BaseEventData eventData);
-
 /// <summary>
 /// Finds and calls event handlers on game objects. Only live behaviours (enabled, object active in the
 /// hierarchy) hear events. The functions are static and capture nothing, so calling them allocates
@@ -67,5 +65,5 @@ public static class ExecuteEvents
     }
 
     private static bool IsLive(Component c) =>
-        c is Behaviour b ? b.isActiveAndEnabled : !c.IsDestroyed && c.gameObject.activeInHierarchy;
+        c is Behaviour b ? b.isActiveAndEnabled : !c.isDestroyed && c.gameObject.activeInHierarchy;
 }

@@ -5,6 +5,3 @@ public readonly record struct RunCommands(float x, bool jumpHeld, bool zoomout)
 {
     public static RunCommands From(PlayerInput input) => new(input.input.X, input.jumpHeld, input.zoomout);
 }
-
-/// <summary>The commands in force from physics step <c>step</c> of a run on.</summary>
-public readonly record struct RunChange(long step, RunCommands commands);

@@ -15,8 +15,19 @@ public sealed class GameScenes : ISceneLibrary
 {
     public const int TITLE = 0;
     public const int FIRST_LEVEL = 1;
-    public const int LAST_LEVEL = SaveLoad.TOTAL_LEVELS;
-    public const int CREDITS = SaveLoad.TOTAL_SCENES - 1;
+    /// <summary>Levels in the build; <see cref="SaveLoad.TOTAL_LEVELS"/> names the same count for the save files.</summary>
+    public const int LEVEL_COUNT = 55;
+    public const int LAST_LEVEL = FIRST_LEVEL + LEVEL_COUNT - 1;
+    /// <summary>The scene after the last level.</summary>
+    public const int CREDITS = LAST_LEVEL + 1;
+    /// <summary>Every scene of the build: the title, the levels, the credits.</summary>
+    public const int SCENE_COUNT = CREDITS + 1;
+
+    /// <summary>
+    /// The physics step of the whole game, seconds. Every tuning number and every shipped run was
+    /// made on it; each persistence object applies it before anything else runs.
+    /// </summary>
+    public const float FIXED_STEP = 0.033f;
 
     private readonly GlyphSet? m_Glyphs;
 
@@ -25,7 +36,7 @@ public sealed class GameScenes : ISceneLibrary
     /// <summary>A library with its own lettering (tests); the shipped one otherwise.</summary>
     public GameScenes(GlyphSet glyphs) => m_Glyphs = glyphs;
 
-    public int sceneCount => SaveLoad.TOTAL_SCENES;
+    public int sceneCount => SCENE_COUNT;
 
     /// <summary>
     /// A level file played in place of build index 1, for people making levels: it starts, wins and

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Engine.Physics;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
-using Skyglass.Focus;
 
 namespace Alight.Game.Scenes;
 

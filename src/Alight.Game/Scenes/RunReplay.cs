@@ -151,7 +151,7 @@ public sealed class RunReplay
     private Respawn? FindRespawn()
     {
         GameObject? player = m_PlayerObject;
-        if (player is null || player.IsDestroyed || !player.activeInHierarchy || !player.CompareTag(Phys.PLAYER_STRING))
+        if (player is null || player.isDestroyed || !player.activeInHierarchy || !player.CompareTag(Phys.PLAYER_STRING))
             m_PlayerObject = player = GameObject.FindWithTag(Phys.PLAYER_STRING);
         return player?.GetComponent<Respawn>();
     }

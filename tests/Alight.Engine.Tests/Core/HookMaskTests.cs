@@ -8,7 +8,7 @@ namespace Alight.Engine.Tests.Core;
 /// </summary>
 public class HookMaskTests
 {
-    private class Silent : Behaviour { }
+    private sealed class Silent : Behaviour { }
 
     private class Stays : Behaviour
     {

@@ -1,5 +1,3 @@
-using Alight.Engine;
-
 namespace Alight.Engine.Tests.Core;
 
 /// <summary>Writes every hook it receives into a shared log, tagged with its name.</summary>

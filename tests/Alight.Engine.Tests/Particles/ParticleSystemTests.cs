@@ -182,12 +182,12 @@ public class ParticleSystemTests
         GameObject go = ps.gameObject;
 
         Run(rt, 12);
-        Assert.False(go.IsDestroyed);
+        Assert.False(go.isDestroyed);
         Assert.True(ps.isPlaying, "a one-cycle system plays until its particles are gone");
         Assert.False(ps.isEmitting);
 
         Run(rt, 30);
-        Assert.Equal(destroyed, go.IsDestroyed);
+        Assert.Equal(destroyed, go.isDestroyed);
         Assert.True(ps.isStopped);
     }
 

@@ -204,7 +204,7 @@ public class ControlTests
         dropdown.Select();
 
         scene.Tap(Key.Enter);
-        Assert.True(dropdown.IsExpanded);
+        Assert.True(dropdown.isExpanded);
         Assert.StartsWith("Item 0", scene.events.currentSelectedGameObject!.name);
         scene.Tap(Key.Down);
         scene.Tap(Key.Down);
@@ -212,7 +212,7 @@ public class ControlTests
         scene.Tap(Key.Up);
         scene.Tap(Key.Enter);
 
-        Assert.False(dropdown.IsExpanded);
+        Assert.False(dropdown.isExpanded);
         Assert.Equal(1, dropdown.value);
         Assert.Equal("Medium", dropdown.captionText!.text);
         Assert.Equal(new[] { 1 }, reported);
@@ -220,7 +220,7 @@ public class ControlTests
 
         scene.Tap(Key.Enter);
         scene.Tap(Key.Escape);
-        Assert.False(dropdown.IsExpanded);
+        Assert.False(dropdown.isExpanded);
         Assert.Equal(1, dropdown.value);
     }
 
@@ -240,15 +240,15 @@ public class ControlTests
         }
 
         Click(300f, 500f);
-        Assert.True(dropdown.IsExpanded);
+        Assert.True(dropdown.isExpanded);
         Click(1000f, 500f);
-        Assert.False(dropdown.IsExpanded);
+        Assert.False(dropdown.isExpanded);
         Assert.Equal(0, behindClicks);
 
         Click(300f, 500f);
         Click(300f, 380f);   // the third row: 400..360
 
-        Assert.False(dropdown.IsExpanded);
+        Assert.False(dropdown.isExpanded);
         Assert.Equal(new[] { 2 }, reported);
         Assert.Equal("High", dropdown.captionText!.text);
     }

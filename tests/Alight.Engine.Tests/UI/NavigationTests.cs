@@ -1,4 +1,3 @@
-using System.Numerics;
 using Alight.Engine.Input;
 using Alight.Engine.UI;
 

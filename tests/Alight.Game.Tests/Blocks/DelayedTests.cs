@@ -1,6 +1,5 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Engine.Physics;
 using Alight.Game.Scenes.Levels;
 
 namespace Alight.Game.Tests.Blocks;

@@ -5,7 +5,6 @@ using Alight.Engine.Physics;
 using Alight.Game.Scenes;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
-using Alight.Game.Tests.LevelFlow;
 
 namespace Alight.Game.Tests.Blocks;
 
@@ -30,46 +29,38 @@ public sealed class LetterKindsInSceneTests
     [Fact]
     public void A_level_builds_its_growing_and_delayed_letters_disabled_its_secret_and_watches_only_marked_letters()
     {
-        string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        try
-        {
-            var host = new HeadlessHost(new OneLevel(), dataPath: data);
-            host.Load(1);
-            host.Step();
-            GameObject[] roots = SceneManager.GetRootGameObjects();
+        using var folder = new TestDataFolder();
+        string data = folder.path;
+        var host = new HeadlessHost(new OneLevel(), dataPath: data);
+        host.Load(1);
+        host.Step();
+        GameObject[] roots = SceneManager.GetRootGameObjects();
 
-            Grow grow = Single<Grow>(roots);
-            TimedGrow part = grow.GetComponentInChildren<TimedGrow>(true)!;
-            Assert.False(part.enabled);
-            Assert.Equal(LetterKindParts.GROWING_NAME, part.name);
-            Assert.Equal(Vector3.One, part.transform.localScale);
-            Assert.Single(part.m_Symbols);
-            // Every solid bar pushes while the part swells; the attach zone swells with it but never pushes.
-            Collider2D[] colliders = part.GetComponentsInChildren<Collider2D>(true);
-            Assert.Contains(colliders, c => c.isTrigger);
-            foreach (Collider2D c in colliders) Assert.Equal(!c.isTrigger, c.GetComponent<GrowCollide>() is not null);
-            Assert.Same(grow, part.GetComponentInParent<Grow>());
+        Grow grow = Single<Grow>(roots);
+        TimedGrow part = grow.GetComponentInChildren<TimedGrow>(true)!;
+        Assert.False(part.enabled);
+        Assert.Equal(LetterKindParts.GROWING_NAME, part.name);
+        Assert.Equal(Vector3.One, part.transform.localScale);
+        Assert.Single(part.m_Symbols);
+        // Every solid bar pushes while the part swells; the attach zone swells with it but never pushes.
+        Collider2D[] colliders = part.GetComponentsInChildren<Collider2D>(true);
+        Assert.Contains(colliders, c => c.isTrigger);
+        foreach (Collider2D c in colliders) Assert.Equal(!c.isTrigger, c.GetComponent<GrowCollide>() is not null);
+        Assert.Same(grow, part.GetComponentInParent<Grow>());
 
-            Delayed delayed = Single<Delayed>(roots);
-            Assert.False(delayed.GetComponent<TimedForce>()!.enabled);
+        Delayed delayed = Single<Delayed>(roots);
+        Assert.False(delayed.GetComponent<TimedForce>()!.enabled);
 
-            Secret secret = Single<Secret>(roots);
-            Assert.Equal(new Vector2(5f, 8f), secret.transform.position.XY());
-            Assert.True(secret.GetComponent<Collider2D>()!.isTrigger);
-            Assert.False(secret.spriteRenderer!.enabled);
+        Secret secret = Single<Secret>(roots);
+        Assert.Equal(new Vector2(5f, 8f), secret.transform.position.XY());
+        Assert.True(secret.GetComponent<Collider2D>()!.isTrigger);
+        Assert.False(secret.spriteRenderer!.enabled);
 
-            LetterManager manager = Single<LetterManager>(roots);
-            // Only the letter marked to be watched: an unmarked launch letter high above the view
-            // must stay, or the level could not be won.
-            Assert.Equal("Letter L", Assert.IsType<Launch>(Assert.Single(manager.letters)).name);
-            Assert.Equal(s_Level.letters.Count, SceneData.instance!.maxPlatforms);
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); }
-            catch (IOException) { }
-        }
+        LetterManager manager = Single<LetterManager>(roots);
+        // Only the letter marked to be watched: an unmarked launch letter high above the view
+        // must stay, or the level could not be won.
+        Assert.Equal("Letter L", Assert.IsType<Launch>(Assert.Single(manager.letters)).name);
+        Assert.Equal(s_Level.letters.Count, SceneData.instance!.maxPlatforms);
     }
 
     private static T Single<T>(GameObject[] roots) where T : class

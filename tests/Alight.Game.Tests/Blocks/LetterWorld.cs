@@ -6,7 +6,6 @@ using Alight.Engine.Rendering;
 using Alight.Game.Scenes;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
-using Alight.Game.Tests.LevelFlow;
 using Skyglass;
 
 namespace Alight.Game.Tests.Blocks;
@@ -19,20 +18,20 @@ namespace Alight.Game.Tests.Blocks;
 /// </summary>
 internal sealed class LetterWorld : IDisposable
 {
+    private readonly TestDataFolder m_Data = new();
+
     public const float HALF_HEIGHT = 10f;
     public const float ASPECT = 16f / 9f;
     public const float HALF_WIDTH = HALF_HEIGHT * ASPECT;
 
     public LetterWorld(bool stars = true)
     {
-        dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
         if (!stars) File.WriteAllText(Path.Combine(dataPath, "Settings.json"), "{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":false}");
         host = new HeadlessHost(new Scenes(this), dataPath: dataPath);
         host.Load(1);
     }
 
-    public string dataPath { get; }
+    public string dataPath => m_Data.path;
     public HeadlessHost host { get; }
     public Runtime runtime => host.runtime;
     public Camera camera { get; private set; } = null!;
@@ -87,8 +86,7 @@ internal sealed class LetterWorld : IDisposable
     public void Dispose()
     {
         runtime.timeScale = 1f;
-        try { Directory.Delete(dataPath, true); }
-        catch (IOException) { }
+        m_Data.Dispose();
     }
 
     /// <summary>Creation order as the game relies on it: persistence, the camera, then the level state.</summary>

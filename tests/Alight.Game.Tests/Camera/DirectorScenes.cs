@@ -2,7 +2,6 @@ using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Hosting;
 using Alight.Engine.Rendering;
-using Alight.Game.Tests.LevelFlow;
 using Skyglass;
 using Skyglass.Behaviour;
 using Skyglass.Focus;

@@ -10,15 +10,14 @@ namespace Alight.Game.Tests.LevelFlow;
 /// </summary>
 internal sealed class LevelFlowWorld : IDisposable
 {
+    private readonly TestDataFolder m_Data = new();
     public LevelFlowWorld(int sceneCount = SaveLoad.TOTAL_SCENES, int creditsIndex = SaveLoad.TOTAL_SCENES - 1)
     {
-        dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
         scenes = new TestScenes(sceneCount, creditsIndex);
         host = new HeadlessHost(scenes, dataPath: dataPath);
     }
 
-    public string dataPath { get; }
+    public string dataPath => m_Data.path;
     public HeadlessHost host { get; }
     public TestScenes scenes { get; }
     public Runtime runtime => host.runtime;
@@ -61,9 +60,5 @@ internal sealed class LevelFlowWorld : IDisposable
     public string ReadData() => File.ReadAllText(dataFile);
     public string ReadSettings() => File.ReadAllText(settingsFile);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataPath, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => m_Data.Dispose();
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using CsCheck;
 using Alight.Engine.IO;
 using Alight.Game.Runs;

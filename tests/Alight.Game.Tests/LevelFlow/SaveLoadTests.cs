@@ -214,7 +214,7 @@ public class SaveLoadTests
 
         Assert.Same(first, SaveLoad.instance);
         Assert.False(second.enabled);
-        Assert.True(second.IsDestroyed);
+        Assert.True(second.isDestroyed);
         Assert.True(first.gameObject.isPersistent);
         Assert.Equal(0.033f, Time.fixedDeltaTime);
     }

@@ -289,7 +289,7 @@ public class SoundPlayerTests
 
         Assert.Same(shared, SoundPlayer.instance);
         Assert.True(shared.gameObject.isPersistent);
-        Assert.True(world.scenes.soundObject.IsDestroyed);
+        Assert.True(world.scenes.soundObject.isDestroyed);
         Assert.Single(world.runtime.objects, o => o.GetComponent<SoundPlayer>() is not null);
     }
 }

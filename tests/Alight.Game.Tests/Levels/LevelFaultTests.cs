@@ -9,9 +9,9 @@ public class LevelFaultTests
 {
     private static readonly GlyphSet Glyphs = GlyphSet.Load(Content.PathOf("Glyphs.json"));
 
-    private const string Head = "\"limits\":{\"x\":-100,\"y\":-100,\"width\":200,\"height\":200},\"player\":{\"x\":-90,\"y\":-90}";
+    private const string HEAD = "\"limits\":{\"x\":-100,\"y\":-100,\"width\":200,\"height\":200},\"player\":{\"x\":-90,\"y\":-90}";
 
-    private static string Level(string rest) => "{" + Head + (rest.Length > 0 ? "," + rest : "") + "}";
+    private static string Level(string rest) => "{" + HEAD + (rest.Length > 0 ? "," + rest : "") + "}";
 
     private static string Refusal(string json)
     {
@@ -103,7 +103,7 @@ public class LevelFaultTests
     public void Whatever_the_loader_meets_it_ends_as_a_refusal_of_the_file()
     {
         // Deep nesting is refused by the JSON reader itself; it too must come out naming the file.
-        string deep = "{" + Head + ",\"name\":" + new string('[', 200) + new string(']', 200) + "}";
+        string deep = "{" + HEAD + ",\"name\":" + new string('[', 200) + new string(']', 200) + "}";
         Assert.StartsWith("x.json: ", Refusal(deep));
         string path = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);

@@ -8,7 +8,7 @@ public class LevelFileTests
 {
     private static readonly GlyphSet Glyphs = GlyphSet.Load(Content.PathOf("Glyphs.json"));
 
-    private const string Minimal = """
+    private const string MINIMAL = """
         { "limits": { "x": -20, "y": -10, "width": 40, "height": 30 },
           "player": { "x": 0, "y": 0 },
           "letters": [ { "glyph": "a", "x": 5, "y": 2 } ] }
@@ -25,7 +25,7 @@ public class LevelFileTests
     [Fact]
     public void A_minimal_level_reads_with_the_letter_defaults()
     {
-        LevelData level = LevelFile.Parse(Minimal, "01.json", Glyphs);
+        LevelData level = LevelFile.Parse(MINIMAL, "01.json", Glyphs);
         LetterEntry a = Assert.Single(level.letters);
         Assert.Equal('A', a.glyph);
         Assert.Equal(LetterKind.Plain, a.kind);
@@ -38,7 +38,7 @@ public class LevelFileTests
     [Fact]
     public void A_word_is_laid_out_centred_along_its_rotated_baseline()
     {
-        string json = Minimal.Replace("\"letters\"", "\"words\": [ { \"text\": \"HI\", \"x\": 0, \"y\": 5, \"scale\": 2, \"rotation\": 90 } ], \"letters\"");
+        string json = MINIMAL.Replace("\"letters\"", "\"words\": [ { \"text\": \"HI\", \"x\": 0, \"y\": 5, \"scale\": 2, \"rotation\": 90 } ], \"letters\"");
         LevelData level = LevelFile.Parse(json, "02.json", Glyphs);
         var word = level.letters.Where(l => l.source.StartsWith("words")).ToList();
         Assert.Equal(new[] { 'H', 'I' }, word.Select(l => l.glyph));
@@ -59,7 +59,7 @@ public class LevelFileTests
     [InlineData("{ \"limits\"", "{ { \"limits\"", "03.json: line 1: not valid JSON")]
     public void A_bad_level_is_refused_naming_the_file_and_the_field(string find, string replace, string expected)
     {
-        string json = Minimal.Replace(find, replace);
+        string json = MINIMAL.Replace(find, replace);
         var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(json, "03.json", Glyphs));
         Assert.StartsWith(expected, e.Message);
     }

@@ -1,4 +1,3 @@
-using Alight.Engine;
 using Alight.Game.Scenes;
 using Alight.Game.Tests.Scenes;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Alight.Engine.IO;
 using Alight.Game.Scenes.Levels;
 

@@ -1,5 +1,4 @@
 using Alight.Engine;
-using Alight.Engine.Rendering;
 using Alight.Engine.UI;
 
 namespace Alight.Game.Tests.Menu;

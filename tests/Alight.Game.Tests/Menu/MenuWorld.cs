@@ -2,25 +2,23 @@ using Alight.Engine;
 using Alight.Engine.Hosting;
 using Alight.Engine.Input;
 using Alight.Engine.UI;
-using Alight.Game.Tests.LevelFlow;
 
 namespace Alight.Game.Tests.Menu;
 
 /// <summary>A headless game with the real menu, its own empty data folder and no shared objects yet.</summary>
 internal sealed class MenuWorld : IDisposable
 {
+    private readonly TestDataFolder m_Data = new();
     /// <summary>Frames of the opening overview (3.5 s real time, then 0.5 s of zoom) at 60 Hz, with slack.</summary>
     public const int OPENING_FRAMES = 300;
 
     public MenuWorld(int sceneCount = SaveLoad.TOTAL_SCENES, int creditsIndex = SaveLoad.TOTAL_SCENES - 1)
     {
-        dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
         scenes = new MenuScenes(sceneCount, creditsIndex);
         host = new HeadlessHost(scenes, dataPath: dataPath);
     }
 
-    public string dataPath { get; }
+    public string dataPath => m_Data.path;
     public HeadlessHost host { get; }
     public MenuScenes scenes { get; }
     public Runtime runtime => host.runtime;
@@ -75,9 +73,5 @@ internal sealed class MenuWorld : IDisposable
         Step();
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataPath, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => m_Data.Dispose();
 }

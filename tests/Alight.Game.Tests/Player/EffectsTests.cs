@@ -4,14 +4,13 @@ using Alight.Engine.Animation;
 using Alight.Engine.Particles;
 using Alight.Engine.Physics;
 using Alight.Engine.Rendering;
-using Alight.Game.Scenes.Prefabs;
 using Alight.Game.Tests.LevelFlow;
 
 namespace Alight.Game.Tests.Player;
 
 public class EffectsTests
 {
-    /// <summary>A board with its four jets, none playing, turned by <paramref name="rotation"/> degrees.</summary>
+    /// <summary>A board with its four jets, none playing, turned by <c>rotation</c> degrees.</summary>
     private sealed class Board
     {
         public readonly Runtime runtime;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Alight.Engine;
+using Alight.Engine.Hosting;
 using Alight.Engine.Physics;
 using Alight.Game.Scenes;
 using Alight.Game.Scenes.Prefabs;
@@ -12,14 +13,15 @@ namespace Alight.Game.Tests.Player;
 /// </summary>
 internal sealed class PlayerWorld
 {
-    public const float DT = 0.033f;
+    public const float DT = GameScenes.FIXED_STEP;
 
-    public readonly Runtime runtime;
+    public readonly HeadlessHost host;
     public PlayerMovement player = null!;
 
     public PlayerWorld()
     {
-        runtime = new Runtime { fixedDeltaTime = DT };
+        host = new HeadlessHost(frameStep: DT);
+        runtime.fixedDeltaTime = DT;
         GameLayers.NameLayers();
     }
 
@@ -33,6 +35,7 @@ internal sealed class PlayerWorld
         return world;
     }
 
+    public Runtime runtime => host.runtime;
     public PlayerInput input => player.GetComponent<PlayerInput>()!;
     public Rigidbody2D body => player.body2D;
     public Vector2 velocity => body.velocity;
@@ -69,11 +72,7 @@ internal sealed class PlayerWorld
         return player;
     }
 
-    public void Step(int count = 1)
-    {
-        runtime.MakeCurrent();
-        for (int i = 0; i < count; i++) runtime.Frame(DT);
-    }
+    public void Step(int count = 1) => host.Step(count);
 
     /// <summary>Steps until the condition holds (checked before each step); the steps taken, or a failure past the limit.</summary>
     public int StepUntil(Func<bool> condition, int maxSteps, string what)

@@ -12,8 +12,6 @@ namespace Alight.Game.Tests.Player;
 
 public class RespawnTests
 {
-    private const float FRAME = 1f / 60f;
-
     /// <summary>Limits (0, 0, 10, 10); with the margin of one the outer rectangle spans −1 to 11 on both axes.</summary>
     private static readonly Rect Limits = new(0f, 0f, 10f, 10f);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Input;
-using Alight.Engine.UI;
 using Alight.Game.Runs;
 using Alight.Game.Scenes.Sandbox;
 

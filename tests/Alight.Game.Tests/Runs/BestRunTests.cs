@@ -11,14 +11,11 @@ namespace Alight.Game.Tests.Runs;
 public sealed class BestRunTests : IDisposable
 {
     private const int LEVEL = 1;
-    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder m_Folder = new();
 
-    public BestRunTests() => Directory.CreateDirectory(m_Data);
+    private string m_Data => m_Folder.path;
 
-    public void Dispose()
-    {
-        Directory.Delete(m_Data, true);
-    }
+    public void Dispose() => m_Folder.Dispose();
 
     [Fact]
     public void A_win_keeps_its_run_which_replays_to_the_same_time_and_a_slower_win_keeps_it()

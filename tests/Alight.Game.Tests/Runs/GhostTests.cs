@@ -14,14 +14,11 @@ namespace Alight.Game.Tests.Runs;
 public sealed class GhostTests : IDisposable
 {
     private const int LEVEL = 1;
-    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDataFolder m_Folder = new();
 
-    public GhostTests() => Directory.CreateDirectory(m_Data);
+    private string m_Data => m_Folder.path;
 
-    public void Dispose()
-    {
-        Directory.Delete(m_Data, true);
-    }
+    public void Dispose() => m_Folder.Dispose();
 
     [Fact]
     public void Racing_the_kept_run_with_the_same_run_the_ghost_covers_the_player_on_every_frame()

@@ -9,17 +9,10 @@ public sealed class TargetTimeTests
     [Fact]
     public void Every_level_that_ships_a_winning_run_has_its_time_as_target_and_no_other_level_has_one()
     {
-        var data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        try
-        {
-            RunReport report = new RunReplay(BestRunTests.ShippedRun(2), data).Play();
-            Assert.Equal(report.levelTime, TargetTimes.Of(2));
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        using var folder = new TestDataFolder();
+        string data = folder.path;
+        RunReport report = new RunReplay(BestRunTests.ShippedRun(2), data).Play();
+        Assert.Equal(report.levelTime, TargetTimes.Of(2));
         int targets = 0;
         for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++)
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.IO;
 using Alight.Engine.Physics;
@@ -37,7 +36,7 @@ public class DeterminismTests
 
         Rigidbody2D[] bodies = EngineObject.FindObjectsOfType<Rigidbody2D>();
         Assert.True(bodies.Length >= 4, $"only {bodies.Length} bodies");
-        ulong hash = Fnv1a.Begin;
+        ulong hash = Fnv1a.BEGIN;
         foreach (Rigidbody2D body in bodies)
         {
             hash = Fnv1a.Add(hash, body.position.X, body.position.Y, body.rotation);
@@ -50,27 +49,20 @@ public class DeterminismTests
     [Fact]
     public void A_shipped_run_ends_on_the_same_pose_bit_for_bit()
     {
-        string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        try
-        {
-            RunFile run = RunFile.Load(Content.PathOf(Path.Combine("Runs", "18.run")), out string error)
-                ?? throw new Xunit.Sdk.XunitException(error);
-            RunReport report = new RunReplay(run, data).Play();
-            Assert.True(report.won, report.ToJson());
-            string bits = $"steps {report.steps} " + Fnv1a.Hex(report.position.X, report.position.Y, report.velocity.X, report.velocity.Y, report.angle);
-            Assert.True(bits == LEVEL_18_END, $"level 18 now ends on \"{bits}\"");
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        using var folder = new TestDataFolder();
+        string data = folder.path;
+        RunFile run = RunFile.Load(Content.PathOf(Path.Combine("Runs", "18.run")), out string error)
+            ?? throw new Xunit.Sdk.XunitException(error);
+        RunReport report = new RunReplay(run, data).Play();
+        Assert.True(report.won, report.ToJson());
+        string bits = $"steps {report.steps} " + Fnv1a.Hex(report.position.X, report.position.Y, report.velocity.X, report.velocity.Y, report.angle);
+        Assert.True(bits == LEVEL_18_END, $"level 18 now ends on \"{bits}\"");
     }
 
     /// <summary>The 64-bit FNV-1a hash, fed the raw bits of floats: fixed across processes, unlike HashCode.</summary>
     private static class Fnv1a
     {
-        public const ulong Begin = 14695981039346656037UL;
+        public const ulong BEGIN = 14695981039346656037UL;
         private const ulong PRIME = 1099511628211UL;
 
         public static ulong Add(ulong hash, params float[] values)

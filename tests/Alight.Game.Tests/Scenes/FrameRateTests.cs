@@ -61,32 +61,25 @@ public class FrameRateTests
     public void A_run_recorded_at_144_hz_replays_at_60_hz_to_the_same_report()
     {
         RunFile plan = LoadRun(18);
-        string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        try
+        using var folder = new TestDataFolder();
+        string data = folder.path;
+        // A run with nothing in it but its length: the play's commands come from the keys.
+        var play = new RunReplay(new RunFile(18, new[] { new RunChange(plan.lastStep + RunReplay.DEFAULT_OVERRUN, default) }), data)
         {
-            // A run with nothing in it but its length: the play's commands come from the keys.
-            var play = new RunReplay(new RunFile(18, new[] { new RunChange(plan.lastStep + RunReplay.DEFAULT_OVERRUN, default) }), data)
-            {
-                frameTimes = static () => 1.0 / 144.0,
-            };
-            play.Start();
-            RunRecorder recorder = RunRecorder.Attach(play.runtime, 18);
-            while (!play.won && play.step <= plan.lastStep + RunReplay.DEFAULT_OVERRUN)
-            {
-                Keys(play.runtime.input, CommandsAt(plan, play.step));
-                play.Frame();
-            }
-            string played = play.Report().ToJson();
-            Assert.True(play.won, played);
-            RunFile recorded = RunFile.Parse(recorder.ToRun().ToText(), out string error) ?? throw new Xunit.Sdk.XunitException(error);
+            frameTimes = static () => 1.0 / 144.0,
+        };
+        play.Start();
+        RunRecorder recorder = RunRecorder.Attach(play.runtime, 18);
+        while (!play.won && play.step <= plan.lastStep + RunReplay.DEFAULT_OVERRUN)
+        {
+            Keys(play.runtime.input, CommandsAt(plan, play.step));
+            play.Frame();
+        }
+        string played = play.Report().ToJson();
+        Assert.True(play.won, played);
+        RunFile recorded = RunFile.Parse(recorder.ToRun().ToText(), out string error) ?? throw new Xunit.Sdk.XunitException(error);
 
-            Assert.Equal(played, new RunReplay(recorded, data).Play().ToJson());
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        Assert.Equal(played, new RunReplay(recorded, data).Play().ToJson());
     }
 
     /// <summary>The commands a run has in force at physics step <paramref name="step"/>.</summary>
@@ -125,16 +118,9 @@ public class FrameRateTests
     /// <summary>The report of a run, as --report prints it.</summary>
     private static string Outcome(int level, Func<double>? frameTimes)
     {
-        string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        try
-        {
-            var replay = new RunReplay(LoadRun(level), data) { frameTimes = frameTimes };
-            return replay.Play().ToJson();
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        using var folder = new TestDataFolder();
+        string data = folder.path;
+        var replay = new RunReplay(LoadRun(level), data) { frameTimes = frameTimes };
+        return replay.Play().ToJson();
     }
 }

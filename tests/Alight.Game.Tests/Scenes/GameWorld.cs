@@ -10,15 +10,14 @@ namespace Alight.Game.Tests.Scenes;
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
+    private readonly TestDataFolder m_Data = new();
     public GameWorld(GameScenes? scenes = null)
     {
-        dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
         this.scenes = scenes ?? new GameScenes();
         host = new HeadlessHost(this.scenes, dataPath: dataPath);
     }
 
-    public string dataPath { get; }
+    public string dataPath => m_Data.path;
     public GameScenes scenes { get; }
     public HeadlessHost host { get; }
     public Runtime runtime => host.runtime;
@@ -33,9 +32,5 @@ internal sealed class GameWorld : IDisposable
     public void UntilPlay(int maxFrames = 600) =>
         Assert.True(host.StepUntil(() => built.director is null || built.director.state == CamState.State.Done, maxFrames), "play never started");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataPath, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => m_Data.Dispose();
 }

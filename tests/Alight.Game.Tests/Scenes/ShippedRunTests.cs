@@ -32,32 +32,25 @@ public class ShippedRunTests
     [MemberData(nameof(ShippedLevels))]
     public void A_shipped_run_wins_its_level_and_the_next_level_follows_two_seconds_later(int level)
     {
-        string data = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        try
-        {
-            RunFile run = RunFile.Load(RunPath(level), out string error) ?? throw new Xunit.Sdk.XunitException(error);
-            Assert.Equal(level, run.scene);
-            var replay = new RunReplay(run, data);
-            RunReport report = replay.Play(stopAtDeath: true);
+        using var folder = new TestDataFolder();
+        string data = folder.path;
+        RunFile run = RunFile.Load(RunPath(level), out string error) ?? throw new Xunit.Sdk.XunitException(error);
+        Assert.Equal(level, run.scene);
+        var replay = new RunReplay(run, data);
+        RunReport report = replay.Play(stopAtDeath: true);
 
-            Assert.True(report.won, report.ToJson());
-            Assert.Contains("\"won\":true", report.ToJson());
-            Assert.Equal(0, report.deaths);
-            Assert.Equal(report.platforms, report.activated);
-            Assert.Equal(Alight.Engine.Physics.RigidbodyType2D.Static, GameObject.FindWithTag(Phys.PLAYER_STRING)!.GetComponent<Alight.Engine.Physics.Rigidbody2D>()!.bodyType);
-            Assert.Contains($"\"Level\":{level + 1},", File.ReadAllText(Path.Combine(data, "GameData.json")));
+        Assert.True(report.won, report.ToJson());
+        Assert.Contains("\"won\":true", report.ToJson());
+        Assert.Equal(0, report.deaths);
+        Assert.Equal(report.platforms, report.activated);
+        Assert.Equal(Alight.Engine.Physics.RigidbodyType2D.Static, GameObject.FindWithTag(Phys.PLAYER_STRING)!.GetComponent<Alight.Engine.Physics.Rigidbody2D>()!.bodyType);
+        Assert.Contains($"\"Level\":{level + 1},", File.ReadAllText(Path.Combine(data, "GameData.json")));
 
-            float won = Time.unscaledTime;
-            replay.host.StepUntil(() => Time.unscaledTime - won >= 1.9f, 200);
-            Assert.Equal(level, replay.runtime.activeSceneBuildIndex);
-            Assert.True(replay.host.StepUntil(() => replay.runtime.activeSceneBuildIndex == level + 1, 30));
-            Assert.InRange(Time.unscaledTime - won, 2f, 2.1f);
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        float won = Time.unscaledTime;
+        replay.host.StepUntil(() => Time.unscaledTime - won >= 1.9f, 200);
+        Assert.Equal(level, replay.runtime.activeSceneBuildIndex);
+        Assert.True(replay.host.StepUntil(() => replay.runtime.activeSceneBuildIndex == level + 1, 30));
+        Assert.InRange(Time.unscaledTime - won, 2f, 2.1f);
     }
 
     private static string RunPath(int level) => Content.PathOf(Path.Combine("Runs", level.ToString("00") + ".run"));

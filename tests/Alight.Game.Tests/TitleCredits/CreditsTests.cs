@@ -26,7 +26,7 @@ public sealed class CreditsTests
     /// <param name="best">Every level's best time.</param>
     [Theory]
     [MemberData(nameof(Summaries))]
-    public void TheSummaryReadsTheProgressAndHidesTheSessionFigures(int secrets, float best, string secretsText, string bestText)
+    public void The_summary_reads_the_progress_and_hides_the_session_figures(int secrets, float best, string secretsText, string bestText)
     {
         using var world = new TitleCreditsWorld();
         world.Load(GameScenes.CREDITS);
@@ -50,7 +50,7 @@ public sealed class CreditsTests
     }
 
     [Fact]
-    public void TheCreditsStandStillRunFreezeThePlayerAndThenOpenTheMenu()
+    public void The_credits_stand_still_run_freeze_the_player_and_then_open_the_menu()
     {
         using var world = new TitleCreditsWorld();
         world.Load(GameScenes.CREDITS);
@@ -83,7 +83,7 @@ public sealed class CreditsTests
 public sealed class CreditsTeleportTests
 {
     [Fact]
-    public void TheCreditsPlayerLeavingOnTheRightFallsOnFromTheLeft()
+    public void The_credits_player_leaving_on_the_right_falls_on_from_the_left()
     {
         using var world = new TitleCreditsWorld();
         world.Load(GameScenes.CREDITS);

@@ -26,7 +26,7 @@ public sealed class FallingStarsTests
     }
 
     [Fact]
-    public void WithStarsOffTheSkyIsHiddenUntilSwitchedOn()
+    public void With_stars_off_the_sky_is_hidden_until_switched_on()
     {
         using var world = new LevelFlowWorld();
         world.WriteSettings("{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":false}");
@@ -43,7 +43,7 @@ public sealed class FallingStarsTests
     }
 
     [Fact]
-    public void WithStarsOnTheSkyShows()
+    public void With_stars_on_the_sky_shows()
     {
         using var world = new LevelFlowWorld();
         world.StartSaveLoad();
@@ -58,7 +58,7 @@ public sealed class FallingStarsTests
     {
         var go = new GameObject("Falling Stars");
         FallingStars stars = go.AddComponent<FallingStars>();
-        stars.splash = splash;
+        stars.m_Splash = splash;
         var systems = new ParticleSystem[emitters];
         for (int i = 0; i < emitters; i++)
         {

@@ -14,7 +14,7 @@ public sealed class MainMenuPlayerMoveTests
     [Theory]
     [InlineData(0.5f, 6f)]
     [InlineData(0f, 5.5f)]
-    public void AGroundedBoardAsksToJumpAfterTheRunUpAndIsRemovedAtTheFirstAirborneStepPastFourSeconds(float land, float takeOff)
+    public void A_grounded_board_asks_to_jump_after_the_run_up_and_is_removed_at_the_first_airborne_step_past_four_seconds(float land, float takeOff)
     {
         using var world = new LevelFlowWorld();
         world.runtime.MakeCurrent();

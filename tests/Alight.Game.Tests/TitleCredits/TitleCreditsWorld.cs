@@ -1,7 +1,6 @@
 using Alight.Engine;
 using Alight.Engine.Hosting;
 using Alight.Game.Scenes;
-using Alight.Game.Tests.LevelFlow;
 
 namespace Alight.Game.Tests.TitleCredits;
 
@@ -11,16 +10,12 @@ namespace Alight.Game.Tests.TitleCredits;
 /// </summary>
 internal sealed class TitleCreditsWorld : IDisposable, ISceneLibrary
 {
+    private readonly TestDataFolder m_Data = new();
     private readonly GameScenes m_Scenes = new();
 
-    public TitleCreditsWorld()
-    {
-        dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
-        host = new HeadlessHost(this, dataPath: dataPath);
-    }
+    public TitleCreditsWorld() => host = new HeadlessHost(this, dataPath: dataPath);
 
-    public string dataPath { get; }
+    public string dataPath => m_Data.path;
     public HeadlessHost host { get; }
     public Runtime runtime => host.runtime;
     public int builds { get; private set; }
@@ -42,9 +37,5 @@ internal sealed class TitleCreditsWorld : IDisposable, ISceneLibrary
     public T Find<T>() where T : Component =>
         EngineObject.FindObjectOfType<T>(true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataPath, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => m_Data.Dispose();
 }

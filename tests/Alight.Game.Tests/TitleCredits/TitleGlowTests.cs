@@ -15,7 +15,7 @@ public sealed class TitleGlowTests
     /// The sky goes and comes back with it.
     /// </summary>
     [Fact]
-    public void StarsOffThenOnGivesEveryBarOfTheNameBackItsOwnLookAndTheSkyItsStars()
+    public void Stars_off_then_on_gives_every_bar_of_the_name_back_its_own_look_and_the_sky_its_stars()
     {
         using var world = new TitleCreditsWorld();
         world.Load(GameScenes.TITLE);

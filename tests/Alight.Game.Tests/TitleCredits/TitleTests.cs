@@ -11,7 +11,7 @@ public sealed class TitleTests
     private const float FRAME = (float)HeadlessHost.DEFAULT_FRAME_STEP;
 
     [Fact]
-    public void WithoutAScriptedPlayerTheMenuOpensFiveAndAHalfSecondsAfterTheFirstFrame()
+    public void Without_a_scripted_player_the_menu_opens_five_and_a_half_seconds_after_the_first_frame()
     {
         using var world = new TitleCreditsWorld();
         world.Load(GameScenes.TITLE);
@@ -34,7 +34,7 @@ public sealed class TitleTests
     }
 
     [Fact]
-    public void TheOpeningSwitchesTheScriptedPlayerOnWhenTheStillPictureEnds()
+    public void The_opening_switches_the_scripted_player_on_when_the_still_picture_ends()
     {
         using var world = new TitleCreditsWorld();
         world.Load(GameScenes.TITLE);
@@ -54,7 +54,7 @@ public sealed class TitleTests
     /// every physics step is then read right after the script's own.
     /// </summary>
     [Fact]
-    public void TheScriptedPlayerJumpsOnlyAfterItsRunUpAndIsRemovedOnlyInTheAir()
+    public void The_scripted_player_jumps_only_after_its_run_up_and_is_removed_only_in_the_air()
     {
         using var world = new TitleCreditsWorld();
         world.Load(GameScenes.TITLE);
@@ -95,7 +95,7 @@ public sealed class TitleTests
     }
 
     [Fact]
-    public void EnterOnTheOpenedMenuStartsTheFirstLevel()
+    public void Enter_on_the_opened_menu_starts_the_first_level()
     {
         using var world = new TitleCreditsWorld();
         world.Load(GameScenes.TITLE);
@@ -112,7 +112,7 @@ public sealed class TitleTests
     [Theory]
     [InlineData(false, 3, 1)]
     [InlineData(true, 3, 3)]
-    public void HoldingRReloadsEveryFrameOnlyInADevelopmentRun(bool development, int heldFrames, int expectedBuilds)
+    public void Holding_R_reloads_every_frame_only_in_a_development_run(bool development, int heldFrames, int expectedBuilds)
     {
         using var world = new TitleCreditsWorld();
         GameOptions.developmentRun = development;

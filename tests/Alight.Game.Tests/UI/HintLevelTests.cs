@@ -86,28 +86,20 @@ public class HintLevelTests
     [InlineData(false)]
     public void Hints_follow_the_stars_setting_from_the_load_and_through_the_switch(bool starsAtLoad)
     {
-        string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
+        using var folder = new TestDataFolder();
+        string dataPath = folder.path;
         File.WriteAllText(Path.Combine(dataPath, "Settings.json"),
             $"{{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":{(starsAtLoad ? "true" : "false")}}}");
         var scenes = new GameScenes();
         var host = new HeadlessHost(scenes, dataPath: dataPath);
-        try
-        {
-            host.Load(GameScenes.FIRST_LEVEL);
-            host.Step();
-            LevelOneButtons watcher = FindInScene<LevelOneButtons>(host)!;
-            AssertLook(watcher.m_Jump!, starsAtLoad);
-            scenes.lastBuilt!.menu.ToggleStars(!starsAtLoad);
-            AssertLook(watcher.m_Jump!, !starsAtLoad);
-            scenes.lastBuilt!.menu.ToggleStars(starsAtLoad);
-            AssertLook(watcher.m_Jump!, starsAtLoad);
-        }
-        finally
-        {
-            try { Directory.Delete(dataPath, true); }
-            catch (IOException) { }
-        }
+        host.Load(GameScenes.FIRST_LEVEL);
+        host.Step();
+        LevelOneButtons watcher = FindInScene<LevelOneButtons>(host)!;
+        AssertLook(watcher.m_Jump!, starsAtLoad);
+        scenes.lastBuilt!.menu.ToggleStars(!starsAtLoad);
+        AssertLook(watcher.m_Jump!, !starsAtLoad);
+        scenes.lastBuilt!.menu.ToggleStars(starsAtLoad);
+        AssertLook(watcher.m_Jump!, starsAtLoad);
     }
 
     private static T? FindInScene<T>(HeadlessHost host) where T : class

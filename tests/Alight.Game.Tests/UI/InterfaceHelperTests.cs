@@ -61,7 +61,8 @@ public class InterfaceHelperTests
         var host = new HeadlessHost();
         var item = new GameObject("Item");
         var glow = new GameObject("Glow", item.transform);
-        new GameObject("Label", item.transform);
+        // A second child, which the glow leaves alone.
+        _ = new GameObject("Label", item.transform);
         UIGlow ui = item.AddComponent<UIGlow>();
         host.runtime.FlushPendingAwake();
         Assert.False(ui.enabled);
@@ -159,27 +160,20 @@ public class InterfaceHelperTests
     [Fact]
     public void Every_scenes_display_carries_a_hidden_frame_counter_that_F3_brings_up()
     {
-        string dataPath = Path.Combine(Path.GetTempPath(), "alight-tests", Guid.NewGuid().ToString("N"));
+        using var folder = new TestDataFolder();
+        string dataPath = folder.path;
         var host = new HeadlessHost(new Alight.Game.Scenes.GameScenes(), dataPath: dataPath);
-        try
-        {
-            host.Load(Alight.Game.Scenes.GameScenes.FIRST_LEVEL);
-            host.Step();
-            FPSView? view = null;
-            foreach (GameObject root in host.runtime.GetRootObjects())
-                view ??= root.GetComponentInChildren<FPSView>(includeInactive: true);
-            Assert.NotNull(view);
-            Assert.False(view.gameObject.activeInHierarchy);
+        host.Load(Alight.Game.Scenes.GameScenes.FIRST_LEVEL);
+        host.Step();
+        FPSView? view = null;
+        foreach (GameObject root in host.runtime.GetRootObjects())
+            view ??= root.GetComponentInChildren<FPSView>(includeInactive: true);
+        Assert.NotNull(view);
+        Assert.False(view.gameObject.activeInHierarchy);
 
-            host.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
-            host.Step(2);
-            Assert.True(view.gameObject.activeInHierarchy);
-            Assert.Equal(60f, float.Parse(view.GetComponent<Text>()!.text), 1);
-        }
-        finally
-        {
-            try { Directory.Delete(dataPath, true); }
-            catch (IOException) { }
-        }
+        host.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
+        host.Step(2);
+        Assert.True(view.gameObject.activeInHierarchy);
+        Assert.Equal(60f, float.Parse(view.GetComponent<Text>()!.text), 1);
     }
 }

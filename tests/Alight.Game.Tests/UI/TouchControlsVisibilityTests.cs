@@ -8,12 +8,12 @@ namespace Alight.Game.Tests.UI;
 /// <summary>When the on-screen controls are drawn: in a real level, driven through the device snapshot.</summary>
 public class TouchControlsVisibilityTests
 {
-    private static TouchControlsVisibility VisibilityOf(Runtime runtime) =>
+    private static TouchControlsVisibility VisibilityOf() =>
         EngineObject.FindObjectOfType<TouchControlsVisibility>() ?? throw new InvalidOperationException("no visibility switch");
 
     private static bool ControlsDrawn(GameWorld world)
     {
-        TouchControlsVisibility v = VisibilityOf(world.runtime);
+        TouchControlsVisibility v = VisibilityOf();
         return v.m_Controls!.activeInHierarchy && world.built.menu.m_MobileInput.All(o => o.activeSelf);
     }
 

@@ -1,11 +1,5 @@
 namespace Alight.Synth.Codecs;
 
-/// <summary>A decoded QOA stream: interleaved 16-bit samples and their layout.</summary>
-public sealed record QoaAudio(short[] Samples, int Channels, int SampleRate)
-{
-    public int SamplesPerChannel => Samples.Length / Channels;
-}
-
 /// <summary>
 /// Reads QOA files this tool writes (and any static QOA file): used to check the encoder and to
 /// turn the committed music back into WAV for measuring.

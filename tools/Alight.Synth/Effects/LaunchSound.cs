@@ -1,5 +1,3 @@
-using Alight.Synth.Dsp;
-
 namespace Alight.Synth.Effects;
 
 /// <summary>

@@ -2,12 +2,6 @@ using System.Text.Json;
 
 namespace Alight.Game.Scenes.Levels;
 
-/// <summary>One bar of a glyph, in the glyph's box (origin bottom-left, y up, world units at scale 1).</summary>
-public readonly record struct GlyphBar(float x, float y, float length, float thickness, float angle);
-
-/// <summary>A character of the lettering: its box width and its bars.</summary>
-public sealed record Glyph(char character, float advance, GlyphBar[] bars);
-
 /// <summary>
 /// The game's lettering, loaded from Content/Glyphs.json. One bar list gives both the look and the
 /// colliders of a letter.

@@ -165,7 +165,7 @@ public static class LevelFile
     /// letters in letter heights (the lettering's own gap by default); a floor of letters set
     /// closer than the board is thick gives the board no gap to slip into.
     /// </summary>
-    private static IEnumerable<LetterEntry> ReadWord(JsonFields f, GlyphSet glyphs)
+    private static List<LetterEntry> ReadWord(JsonFields f, GlyphSet glyphs)
     {
         f.AllowOnly(s_WordKeys);
         if (f.Has("glyph")) throw f.Fail("glyph", "a word takes a text");
@@ -193,8 +193,8 @@ public static class LevelFile
     {
         float radians = turn * Mathf.Deg2Rad;
         float cos = MathF.Abs(MathF.Cos(radians)), sin = MathF.Abs(MathF.Sin(radians));
-        float alongOf(Glyph g) => cos * g.advance + sin * glyphs.height;
-        float acrossOf(Glyph g) => sin * g.advance + cos * glyphs.height;
+        float AlongOf(Glyph g) => cos * g.advance + sin * glyphs.height;
+        float AcrossOf(Glyph g) => sin * g.advance + cos * glyphs.height;
 
         var placed = new List<(Glyph glyph, float mid)>();
         float pen = 0f;
@@ -209,7 +209,7 @@ public static class LevelFile
                 pen += glyphs.spaceAdvance;
                 continue;
             }
-            float extent = alongOf(g);
+            float extent = AlongOf(g);
             placed.Add((g, pen + extent * 0.5f));
             pen += extent;
         }
@@ -221,8 +221,8 @@ public static class LevelFile
         {
             float across = align switch
             {
-                WordAlign.Top => -acrossOf(g) * 0.5f,
-                WordAlign.Bottom => acrossOf(g) * 0.5f,
+                WordAlign.Top => -AcrossOf(g) * 0.5f,
+                WordAlign.Bottom => AcrossOf(g) * 0.5f,
                 _ => 0f,
             };
             result.Add(seed with

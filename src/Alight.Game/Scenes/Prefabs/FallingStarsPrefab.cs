@@ -37,7 +37,7 @@ public static class FallingStarsPrefab
         var go = new GameObject(NAME);
         go.transform.position = new Vector3(view.center.X, view.y + view.height + ABOVE, 0f);
         FallingStars stars = go.AddComponent<FallingStars>();
-        stars.splash = splash;
+        stars.m_Splash = splash;
         float width = view.width;
         float fall = view.height + 2f * ABOVE;
         for (int i = 0; i < LAYERS; i++)

@@ -1,19 +1,18 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Rendering;
-using Alight.Engine.UI;
 
 namespace Alight.Game.Scenes.Prefabs;
 
 /// <summary>
-/// The frame-rate label in the bottom-right corner of a heads-up canvas, hidden until F3 asks for
-/// it (the window's own F3 overlay comes on with it).
+/// The frame-rate label in the bottom-right corner of a heads-up canvas, hidden until the debug view
+/// (F3) is on, as the window's overlay is.
 /// </summary>
 public static class FpsLabelPrefab
 {
     private static readonly Vector2 s_BottomRight = new(1f, 0f);
 
-    /// <summary>Adds the label and its F3 switch under <paramref name="canvas"/>; returns the label's object.</summary>
+    /// <summary>Adds the label and the toggle that shows it with the debug view under <paramref name="canvas"/>; returns the label's object.</summary>
     public static GameObject Create(Transform canvas)
     {
         GameObject label = MenuWidgets.Element("FPS", canvas, s_BottomRight, new Vector2(-110f, 36f), new Vector2(200f, 48f));

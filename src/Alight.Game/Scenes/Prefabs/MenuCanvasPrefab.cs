@@ -5,9 +5,6 @@ using Alight.Engine.UI;
 
 namespace Alight.Game.Scenes.Prefabs;
 
-/// <summary>Which scene a menu is made for: the pause menu of a level, the title's or the credits' menu.</summary>
-public enum MenuScene { Title, Level, Credits }
-
 /// <summary>
 /// Builds the menu of a scene: a menu canvas carrying <see cref="GameMenu"/> (hidden until opened)
 /// with its main panel and, but for the credits, the settings and level-select panels; and a

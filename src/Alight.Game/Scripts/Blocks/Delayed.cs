@@ -1,5 +1,3 @@
-using Alight.Engine;
-
 /// <summary>
 /// A letter that pushes itself a while after its first contact and lights with the push.
 /// </summary>

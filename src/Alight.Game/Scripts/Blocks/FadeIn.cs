@@ -4,6 +4,7 @@ using Alight.Engine.Particles;
 using Alight.Engine.Physics;
 using Alight.Engine.Rendering;
 using Skyglass;
+using Alight.Game;
 
 /// <summary>
 /// The look of a letter. At creation it readies the letter's materials and emitters for the
@@ -11,7 +12,7 @@ using Skyglass;
 /// time, starts the sparkles (or, for a letter far out of view, a burst at the view's edge so the
 /// player still sees something light up), and ends on the activated shader. It starts disabled.
 /// </summary>
-public sealed class FadeIn : Alight.Engine.Behaviour
+public sealed class FadeIn : Alight.Engine.Behaviour, IStarsListener
 {
     /// <summary>Length of the fade, seconds of game time.</summary>
     public const float TIMER = 0.8f;
@@ -67,6 +68,7 @@ public sealed class FadeIn : Alight.Engine.Behaviour
 
     protected override void Awake()
     {
+        StarsSwitch.Of(Runtime.Current).Listen(StarsLook.Letter, this);
         m_Sizes = new List<Vector2>();
         m_OriginalShaders = new List<Shader>();
         m_Materials = new List<Material>();
@@ -77,6 +79,10 @@ public sealed class FadeIn : Alight.Engine.Behaviour
         float startAlpha = m_Materials.Count > 0 ? m_Materials[0].color.a : 0f;
         m_AlphaToAdd = (m_AlphaToAdd - startAlpha) / TIMER;
     }
+
+    protected override void OnDestroy() => StarsSwitch.Of(Runtime.Current).Forget(StarsLook.Letter, this);
+
+    void IStarsListener.OnStarsChanged(bool stars) => SwitchShaders(stars);
 
     protected override void OnEnable()
     {

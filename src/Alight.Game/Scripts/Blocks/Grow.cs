@@ -1,5 +1,3 @@
-using Alight.Engine;
-
 /// <summary>
 /// A letter that swells. Its first contact wakes its growing parts, which wait, light the letter,
 /// report it and swell, pushing whatever rests on them. Nothing is reported at the contact itself.

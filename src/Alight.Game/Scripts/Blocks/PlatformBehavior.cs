@@ -1,5 +1,4 @@
 using System.Numerics;
-using Alight.Engine;
 using Alight.Engine.Physics;
 using Alight.Engine.Rendering;
 using Skyglass;

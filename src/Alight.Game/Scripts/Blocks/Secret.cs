@@ -2,13 +2,14 @@ using Alight.Engine;
 using Alight.Engine.Particles;
 using Alight.Engine.Physics;
 using Alight.Engine.Rendering;
+using Alight.Game;
 
 /// <summary>
 /// A level's hidden secret. Its first contact reveals it: the level state learns the secret was
 /// found, the secret sound is asked for, the burst plays (full graphics only), the idle glimmer
 /// stops and the sprite shows. After that it does nothing more.
 /// </summary>
-public sealed class Secret : Behaviour
+public sealed class Secret : Behaviour, IStarsListener
 {
     /// <summary>The glimmer that marks the hidden secret. Scene-set.</summary>
     internal ParticleSystem? m_Particles;
@@ -29,9 +30,14 @@ public sealed class Secret : Behaviour
 
     protected override void Awake()
     {
+        StarsSwitch.Of(Runtime.Current).Listen(StarsLook.Secret, this);
         m_Renderer = GetComponentInChildren<SpriteRenderer>(true);
         if (!StarsOn()) SetShader(m_MobileShader);
     }
+
+    protected override void OnDestroy() => StarsSwitch.Of(Runtime.Current).Forget(StarsLook.Secret, this);
+
+    void IStarsListener.OnStarsChanged(bool stars) => ToggleShaders(stars);
 
     protected override void OnCollisionEnter2D(Collision2D collision) => Find();
 

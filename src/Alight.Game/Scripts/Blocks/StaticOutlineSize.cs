@@ -1,13 +1,14 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Rendering;
+using Alight.Game;
 
 /// <summary>
 /// Sizes the outline of a scenery letter and everything under it, and puts it on the cheaper
 /// shader when the Stars setting is off. The outline shader needs the size because a stretched
 /// sprite would otherwise stretch its outline with it.
 /// </summary>
-public sealed class StaticOutlineSize : Behaviour
+public sealed class StaticOutlineSize : Behaviour, IStarsListener
 {
     public const string SIZE_STRING = "_Size";
 
@@ -18,9 +19,14 @@ public sealed class StaticOutlineSize : Behaviour
 
     protected override void Awake()
     {
+        StarsSwitch.Of(Runtime.Current).Listen(StarsLook.Outline, this);
         bool stars = SaveLoad.instance?.settings.Stars ?? true;
         SetUp(transform, stars);
     }
+
+    protected override void OnDestroy() => StarsSwitch.Of(Runtime.Current).Forget(StarsLook.Outline, this);
+
+    void IStarsListener.OnStarsChanged(bool stars) => SwitchShaders(transform, stars);
 
     /// <summary>The menu's Stars switch: every sprite from <paramref name="obj"/> down takes the shader of the new setting.</summary>
     public void SwitchShaders(Transform obj, bool stars)

@@ -1,30 +1,36 @@
 using Alight.Engine;
 using Alight.Engine.Particles;
+using Alight.Game;
 
 /// <summary>
 /// The background of falling stars: the emitters below this object, shown exactly while the Stars
 /// setting is on. Outside the title, their rate follows the field's width so a wide sky is not
 /// denser than a narrow one. The emitters live on child objects, which are shown and hidden whole.
 /// </summary>
-public sealed class FallingStars : Behaviour
+public sealed class FallingStars : Behaviour, IStarsListener
 {
     /// <summary>Stars per second per unit of emitter width, shared among the emitters.</summary>
     public const float DEFAULT_PER_WIDTH = 0.01f;
 
     /// <summary>This is the title's star field: its rates are left as the scene set them. Scene-set.</summary>
-    internal bool splash;
+    internal bool m_Splash;
     private ParticleSystem[] m_Particles = [];
 
     protected override void Awake()
     {
+        StarsSwitch.Of(Runtime.Current).Listen(StarsLook.Sky, this);
         m_Particles = GetComponentsInChildren<ParticleSystem>(true);
         if (m_Particles.Length == 0) return;
-        if (!splash) ShareEmission();
+        if (!m_Splash) ShareEmission();
         bool stars = SaveLoad.instance?.settings.Stars ?? true;
         enabled = stars;
         // Switching off during creation reports no change, so the emitters are hidden here.
         if (!stars) ShowEmitters(false);
     }
+
+    protected override void OnDestroy() => StarsSwitch.Of(Runtime.Current).Forget(StarsLook.Sky, this);
+
+    void IStarsListener.OnStarsChanged(bool stars) => enabled = stars;
 
     protected override void OnEnable() => ShowEmitters(true);
 

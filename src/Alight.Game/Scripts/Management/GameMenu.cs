@@ -8,7 +8,8 @@ using Alight.Engine.UI;
 /// panels), the main menu of the title and the closing menu of the credits. Opening it in a level
 /// pauses the game (time scale, camera overview, quieter sound); closing it resumes and commits the
 /// settings it edited on a working copy. It also shows the level buttons the player has unlocked,
-/// switches the stars graphics live, shows the win screen and runs the heads-up display.
+/// switches the stars graphics live, shows the win screen and runs the heads-up display (that part
+/// is GameMenu.Display).
 /// </summary>
 public sealed partial class GameMenu : Behaviour
 {
@@ -113,16 +114,6 @@ public sealed partial class GameMenu : Behaviour
     public bool secretShown;
     /// <summary>The win screen is up.</summary>
     public bool winShown;
-
-    // Scratch lists of the stars switch, one set a thread: games on different threads may switch at once.
-    [ThreadStatic] private static List<FadeIn>? t_FadeIns;
-    [ThreadStatic] private static List<MobileGlowToggle>? t_GlowToggles;
-    [ThreadStatic] private static List<StaticOutlineSize>? t_Outlines;
-    [ThreadStatic] private static List<MobileLetterGlow>? t_LetterGlows;
-    private static List<FadeIn> s_FadeIns => t_FadeIns ??= new();
-    private static List<MobileGlowToggle> s_GlowToggles => t_GlowToggles ??= new();
-    private static List<StaticOutlineSize> s_Outlines => t_Outlines ??= new();
-    private static List<MobileLetterGlow> s_LetterGlows => t_LetterGlows ??= new();
 
     /// <summary>The menu is open exactly while its canvas is enabled.</summary>
     public bool isOpen => m_Canvas != null && m_Canvas.enabled;
@@ -413,64 +404,16 @@ public sealed partial class GameMenu : Behaviour
         m_MenuSettings.EffectsVolume = volume;
     }
 
-    /// <summary>Switches the full and the cheap graphics across the live scene; written at <see cref="Save"/>.</summary>
+    /// <summary>
+    /// Switches the full and the cheap graphics across the live scene: every look of it listens to
+    /// the runtime's <see cref="Alight.Game.StarsSwitch"/>. Written at <see cref="Save"/>.
+    /// </summary>
     public void ToggleStars(bool stars)
     {
         if (stars == m_MenuSettings.Stars) return;
         PlaySelectSound();
         m_MenuSettings.Stars = stars;
-        GameObject[] roots = SceneManager.GetRootGameObjects();
-        FallingStars? sky = FirstInScene<FallingStars>(roots);
-        if (sky is not null) sky.enabled = stars;
-        if (splash) SwitchTitleGlows(roots, stars);
-        else SwitchSceneLooks(roots, stars);
-    }
-
-    private static void SwitchTitleGlows(GameObject[] roots, bool stars)
-    {
-        for (int r = 0; r < roots.Length; r++)
-        {
-            roots[r].GetComponentsInChildren(false, s_LetterGlows);
-            for (int i = 0; i < s_LetterGlows.Count; i++) s_LetterGlows[i].SetUpGlow(s_LetterGlows[i].transform, stars);
-        }
-        s_LetterGlows.Clear();
-    }
-
-    /// <summary>Letters first, then the secret and the player's jets, then the glows that hide themselves, then the scenery outlines.</summary>
-    private static void SwitchSceneLooks(GameObject[] roots, bool stars)
-    {
-        for (int r = 0; r < roots.Length; r++)
-        {
-            roots[r].GetComponentsInChildren(false, s_FadeIns);
-            for (int i = 0; i < s_FadeIns.Count; i++) s_FadeIns[i].SwitchShaders(stars);
-        }
-        s_FadeIns.Clear();
-        FirstInScene<Secret>(roots)?.ToggleShaders(stars);
-        FirstInScene<PlayerEffects>(roots)?.SetJets(stars);
-        // A glow toggled off has hidden its own object, so hidden objects are searched too.
-        for (int r = 0; r < roots.Length; r++)
-        {
-            roots[r].GetComponentsInChildren(true, s_GlowToggles);
-            for (int i = 0; i < s_GlowToggles.Count; i++) s_GlowToggles[i].Toggle(stars);
-        }
-        s_GlowToggles.Clear();
-        for (int r = 0; r < roots.Length; r++)
-        {
-            roots[r].GetComponentsInChildren(false, s_Outlines);
-            for (int i = 0; i < s_Outlines.Count; i++) s_Outlines[i].SwitchShaders(s_Outlines[i].transform, stars);
-        }
-        s_Outlines.Clear();
-    }
-
-    /// <summary>The first component of a kind on the scene's active objects, root by root.</summary>
-    private static T? FirstInScene<T>(GameObject[] roots) where T : class
-    {
-        for (int r = 0; r < roots.Length; r++)
-        {
-            T? found = roots[r].GetComponentInChildren<T>();
-            if (found is not null) return found;
-        }
-        return null;
+        Alight.Game.StarsSwitch.Of(Runtime.Current).Switch(stars, title: splash);
     }
 
     /// <summary>Opens an address in the system's browser.</summary>

@@ -131,7 +131,7 @@ public sealed class OptionsRecord
         if (root.TryGetProperty("ReducedFlashing", out e)) reducedFlashing = e.GetBoolean();
         if (root.TryGetProperty("Ghosts", out e)) ghosts = e.GetBoolean();
         if (root.TryGetProperty("GameSpeed", out e)) speed = ClampSpeed(e.GetInt32());
-        if (root.TryGetProperty("Keys", out e) || root.TryGetProperty("Buttons", out _)) ReadBindings(root);
+        if (root.TryGetProperty("Keys", out _) || root.TryGetProperty("Buttons", out _)) ReadBindings(root);
         if (root.TryGetProperty("AssistedBestTimes", out e)) ReadBests(e);
     }
 

@@ -3,14 +3,19 @@ using System.Text;
 using System.Text.Json;
 using Alight.Engine;
 using Alight.Engine.IO;
+using Alight.Game.Scenes;
 
 /// <summary>
 /// The player's progress and settings for the whole run, kept in two small JSON files in the data
 /// folder. The first object made becomes the shared instance and reads (or creates) both files;
-/// every later scene's copy removes itself. It also fixes the physics step of the whole game.
+/// every later scene's copy removes itself. It also applies the game's physics step, which the
+/// scene library owns, before anything else of the scene runs.
 /// </summary>
 public sealed class SaveLoad : Behaviour
 {
+    // The records' fields are the save files' own keys, and the two file names are the game's given
+    // names: they keep their spelling so every file a player already has still reads.
+#pragma warning disable IDE1006
     /// <summary>The settings the player can change in the menu.</summary>
     public struct Settings
     {
@@ -38,16 +43,16 @@ public sealed class SaveLoad : Behaviour
         public bool Credits;
     }
 
-    public const int TOTAL_LEVELS = 55;
+    // The counts are the scene library's; the save files are laid out by them.
+    public const int TOTAL_LEVELS = GameScenes.LEVEL_COUNT;
     /// <summary>The title scene and the credits scene.</summary>
-    public const int ADDED_SCENES = 2;
-    public const int TOTAL_SCENES = 57;
+    public const int ADDED_SCENES = GameScenes.SCENE_COUNT - GameScenes.LEVEL_COUNT;
+    public const int TOTAL_SCENES = GameScenes.SCENE_COUNT;
     internal const float DEFAULT_BEST_TIME = 300.0f;
     private const string m_LocalDataPath = "/GameData.json";
     private const string m_SettingsPath = "/Settings.json";
+#pragma warning restore IDE1006
 
-    /// <summary>Physics step of the whole game, seconds.</summary>
-    private const float FIXED_STEP = 0.033f;
     /// <summary>Highest furthest-level value a file may hold before it is reset to the first level.</summary>
     private const int MAX_STORED_LEVEL = 58;
     /// <summary>Suffix of a file kept aside because it could not be read.</summary>
@@ -107,7 +112,7 @@ public sealed class SaveLoad : Behaviour
 
     protected override void Awake()
     {
-        Time.fixedDeltaTime = FIXED_STEP;
+        Time.fixedDeltaTime = GameScenes.FIXED_STEP;
         if (instance is null)
         {
             instance = this;

@@ -26,7 +26,9 @@ public sealed class SoundPlayer : Behaviour
 
     private const string JUMP = "Sounds/Jump";
     /// <summary>Kept for the record; every letter kind plays the launch clip.</summary>
+#pragma warning disable IDE0051, CA1823 // A resource path the game declares and never loads: named so the sound's file is accounted for.
     private const string DYNAMIC = "Sounds/Activate";
+#pragma warning restore IDE0051, CA1823
     private const string LOSE = "Sounds/Lose";
     private const string HIGHLIGHT = "Sounds/Highlight";
     private const string SELECT = "Sounds/Select";

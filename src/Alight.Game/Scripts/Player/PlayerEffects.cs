@@ -1,6 +1,7 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Particles;
+using Alight.Game;
 
 /// <summary>
 /// The board's jets and rolling sound. Each physics step the movement step says how the player
@@ -8,7 +9,7 @@ using Alight.Engine.Particles;
 /// base jet when the board lies on its side and pushes along its own top. The jump jet fires for a
 /// whole flight and holds the side jets as they are meanwhile. None of this changes the motion.
 /// </summary>
-public class PlayerEffects : Behaviour
+public class PlayerEffects : Behaviour, IStarsListener
 {
     /// <summary>Cosine threshold: the right axis further than this from vertical means the board is not on its side.</summary>
     private const float ANGLE_TO_JET = 0.35f;
@@ -32,6 +33,7 @@ public class PlayerEffects : Behaviour
 
     protected override void Awake()
     {
+        StarsSwitch.Of(Runtime.Current).Listen(StarsLook.Jets, this);
         Deactivate(m_JumpParticles);
         Deactivate(m_LeftParticles);
         Deactivate(m_RightParticles);
@@ -39,6 +41,10 @@ public class PlayerEffects : Behaviour
         Deactivate(m_Collision);
         if (!(SaveLoad.instance?.settings.Stars ?? true)) SetJets(false);
     }
+
+    protected override void OnDestroy() => StarsSwitch.Of(Runtime.Current).Forget(StarsLook.Jets, this);
+
+    void IStarsListener.OnStarsChanged(bool stars) => SetJets(stars);
 
     /// <summary>Updates the side and base jets and the rolling sound for this step's push.</summary>
     public void Jet(float horizontal, float rotation, bool grounded)

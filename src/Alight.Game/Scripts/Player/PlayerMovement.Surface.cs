@@ -2,6 +2,7 @@ using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Physics;
 
+// The surfaces the player touched, as the contact reports leave them for the next step to read.
 public partial class PlayerMovement
 {
     /// <summary>One surface the player's body touched in the last contact report.</summary>

@@ -8,7 +8,8 @@ using Skyglass.Focus;
 /// into a few facts (grounded, standing, the average normal, the jump window, the carry of a moving
 /// surface) and turns them and the command record into one force and a few torques. It never sets a
 /// velocity: running, clinging, jumping and righting itself are all forces scaled by the body's mass.
-/// It is also the camera's focus on the player.
+/// It is also the camera's focus on the player. The record of a touched surface is
+/// PlayerMovement.Surface.
 /// </summary>
 public partial class PlayerMovement : F_RigidBody2D
 {
@@ -101,6 +102,9 @@ public partial class PlayerMovement : F_RigidBody2D
     private bool m_AttachedThisFrame;
     /// <summary>Layers that stop the camera's lead; scene-set.</summary>
     internal int m_Mask = Physics2D.DefaultRaycastLayers;
+    // A tunable field named as a constant, and the two axes named as the camera focus reads them:
+    // the game's given names.
+#pragma warning disable IDE1006
     /// <summary>Downward bias of the camera lead, per unit of gravity and step.</summary>
     public Vector2 FOCUS_FALL_OFFSET = new(0f, -0.1f);
 
@@ -109,6 +113,7 @@ public partial class PlayerMovement : F_RigidBody2D
 
     /// <summary>The player's own right axis in world space.</summary>
     public Vector2 Right => transform.right;
+#pragma warning restore IDE1006
 
     internal Vector2 averageNormal => m_AverageNormal;
     internal int surfaceCount => m_Surfaces.Count;
@@ -371,8 +376,14 @@ public partial class PlayerMovement : F_RigidBody2D
         return tau * TORQUE_SCALE - w * stepLength;
     }
 
-    /// <summary>Manual rotation from the record's rotation command, for a manual-rotation mode.</summary>
+    /// <summary>
+    /// Manual rotation from the record's rotation command. No step calls it: the movement step rights
+    /// the player itself (<see cref="StandUp"/>). It is kept, with the manual-rotate form of
+    /// <see cref="Jump"/>, for a manual-rotation mode the game may offer as a setting.
+    /// </summary>
+#pragma warning disable IDE0052 // Kept for a manual-rotation mode, as the summary says.
     private void RotationControl()
+#pragma warning restore IDE0052
     {
         float rotate = m_Input.rotate;
         if (rotate == 0f)
@@ -398,7 +409,9 @@ public partial class PlayerMovement : F_RigidBody2D
     /// <summary>
     /// Performs a jump: lights the platform of an attach zone it leaves, picks the direction from how
     /// the player touches its surfaces, closes the window, pushes the surfaces back, and returns the
-    /// kick to add to the step's force.
+    /// kick to add to the step's force. The movement step always passes false; true is the
+    /// manual-rotation mode's jump (see <see cref="RotationControl"/>), along the player's own axes
+    /// and with no turn.
     /// </summary>
     private Vector2 Jump(bool manualRotate)
     {

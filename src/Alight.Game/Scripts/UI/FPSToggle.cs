@@ -1,17 +1,16 @@
 using Alight.Engine;
-using Alight.Engine.Input;
 
 /// <summary>
-/// Shows the frame-rate label while the debug view is on: F3 switches it, alongside the window's
-/// own F3 overlay. The choice lasts for the whole run, across scene loads.
+/// Shows the frame-rate label while the debug view is on. F3 switches the view for the whole run,
+/// across scene loads (the runtime owns the key); the window's overlay follows the same switch.
 /// </summary>
 public sealed class FPSToggle : Behaviour
 {
-    /// <summary>Whether the frame-rate label is wanted; shared by every scene's toggle, kept in the run's flags.</summary>
+    /// <summary>Whether the frame-rate label is wanted: the current runtime's debug view; with no runtime running, off.</summary>
     public static bool shown
     {
-        get => Alight.Game.RunFlags.current.frameRateShown;
-        set => Alight.Game.RunFlags.Of(Runtime.Current).frameRateShown = value;
+        get => Runtime.HasCurrent && Runtime.Current.rendering.drawList.debugEnabled;
+        set => Runtime.Current.rendering.drawList.debugEnabled = value;
     }
 
     /// <summary>The label's object (carrying <see cref="FPSView"/>). Scene-set.</summary>
@@ -19,11 +18,7 @@ public sealed class FPSToggle : Behaviour
 
     protected override void Start() => Apply();
 
-    protected override void Update()
-    {
-        if (Runtime.Current.input.GetKeyDown(Key.F3)) shown = !shown;
-        Apply();
-    }
+    protected override void Update() => Apply();
 
     private void Apply()
     {

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Rendering;
+using Alight.Game;
 
 /// <summary>
 /// Sets up the glow of the title's letters: the component sits on one child of the word and
 /// works on the whole word (its parent and everything under it). It records every material's
 /// scale and shader at creation so the Stars switch can put them back.
 /// </summary>
-public sealed class MobileLetterGlow : Behaviour
+public sealed class MobileLetterGlow : Behaviour, IStarsListener
 {
     public const string GLOW_STRING = "_GlowSize";
     public const string SIZE_STRING = "_Size";
@@ -23,11 +24,16 @@ public sealed class MobileLetterGlow : Behaviour
 
     protected override void Awake()
     {
+        StarsSwitch.Of(Runtime.Current).Listen(StarsLook.TitleGlow, this);
         m_Sizes = new List<Vector2>();
         m_OriginalShaders = new List<Shader>();
         bool stars = SaveLoad.instance?.settings.Stars ?? true;
         Record(transform.parent ?? transform, stars);
     }
+
+    protected override void OnDestroy() => StarsSwitch.Of(Runtime.Current).Forget(StarsLook.TitleGlow, this);
+
+    void IStarsListener.OnStarsChanged(bool stars) => SetUpGlow(transform, stars);
 
     /// <summary>
     /// The menu's Stars switch (title scene), on <paramref name="obj"/> and everything under it.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Alight.Engine;
 
 /// <summary>Enlarges an interface element for fingers, once per creation of the scene.</summary>

@@ -80,9 +80,15 @@ public sealed class Camera2D : Alight.Engine.Behaviour
         set
         {
             gameCamera.orthographicSize = MathF.Min(value, MaximumZoom(m_CameraLimits.size));
-            position2D = position2D;
+            ReclampPosition();
         }
     }
+
+    /// <summary>The position written again, so it is clamped under the zoom and limits now in force.</summary>
+    private void ReclampPosition() => position2D = transform.position.XY();
+
+    /// <summary>The zoom written again, so it fits limits that may have shrunk; the position follows it.</summary>
+    private void ReclampZoom() => zoom = gameCamera.orthographicSize;
 
     /// <summary>The focus points' bounding box plus the margin, cut to the limits; recomputed at most once a frame.</summary>
     public Rect actionRect
@@ -120,7 +126,7 @@ public sealed class Camera2D : Alight.Engine.Behaviour
         set
         {
             m_CameraLimits = value;
-            zoom = zoom;
+            ReclampZoom();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Alight.Engine;
 
 namespace Skyglass.Focus;
 

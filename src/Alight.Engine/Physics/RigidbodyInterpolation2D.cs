@@ -1,0 +1,3 @@
+namespace Alight.Engine.Physics;
+
+public enum RigidbodyInterpolation2D { None, Interpolate }

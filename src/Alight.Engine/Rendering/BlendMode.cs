@@ -1,0 +1,3 @@
+namespace Alight.Engine.Rendering;
+
+public enum BlendMode { Alpha, Additive }

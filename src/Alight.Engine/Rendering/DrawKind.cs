@@ -1,0 +1,3 @@
+namespace Alight.Engine.Rendering;
+
+public enum DrawKind : byte { Sprite, Text, Particles, Line }

@@ -1,0 +1,4 @@
+namespace Alight.Engine.UI;
+
+/// <summary>Told when the object stops being the selected one.</summary>
+public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }

@@ -1,0 +1,4 @@
+namespace Alight.Engine.UI;
+
+/// <summary>Told when the object becomes the selected one.</summary>
+public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Alight.Game.Scenes.Levels;
+
+public enum LetterBody { Dynamic, Kinematic, Static }
