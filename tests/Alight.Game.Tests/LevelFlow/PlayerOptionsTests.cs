@@ -90,6 +90,38 @@ public class PlayerOptionsTests
         for (int a = 0; a < ControlBindings.ACTIONS; a++) Assert.True(read.bindings.BindingCount((GameAction)a) > 0);
     }
 
+    /// <summary>
+    /// An options file as the game wrote it before Walk could be bound, with a player's own Jump keys
+    /// and Restart on T and the pad's north button.
+    /// </summary>
+    private static string FileBeforeWalk(string jumpKeys) =>
+        "{\"Fullscreen\":false,\"VSync\":true,\"Window\":{\"X\":40,\"Y\":30,\"Width\":1280,\"Height\":720},"
+        + "\"ScreenShake\":\"Half\",\"ReducedFlashing\":false,\"Ghosts\":true,\"GameSpeed\":100,"
+        + "\"Keys\":{\"RunLeft\":[\"A\",\"Left\"],\"RunRight\":[\"D\",\"Right\"],\"Jump\":" + jumpKeys + ","
+        + "\"ZoomOut\":[\"Z\",\"LeftShift\"],\"Pause\":[\"Escape\",\"P\"],\"Restart\":[\"T\"]},"
+        + "\"Buttons\":{\"RunLeft\":[\"DpadLeft\"],\"RunRight\":[\"DpadRight\"],\"Jump\":[\"South\",\"RightTrigger\"],"
+        + "\"ZoomOut\":[\"LeftShoulder\",\"RightShoulder\"],\"Pause\":[\"Start\"],\"Restart\":[\"North\"]},"
+        + "\"AssistedBestTimes\":[0,41.5]}";
+
+    [Theory]
+    [InlineData("[\"Space\",\"W\",\"Up\"]", "[\"LeftControl\",\"X\"]")]
+    [InlineData("[\"Space\",\"X\"]", "[\"LeftControl\"]")]              // X stays the player's jump alone
+    [InlineData("[\"LeftControl\",\"X\"]", "[\"LeftControl\",\"X\"]")] // nothing left: walk keeps its keys, shown as clashes
+    public void A_file_from_before_walk_keeps_every_binding_and_walk_takes_its_free_defaults(string jumpKeys, string walkKeys)
+    {
+        using var world = new MenuWorld();
+        File.WriteAllText(OptionsFile(world), FileBeforeWalk(jumpKeys));
+        world.Load(2);
+
+        Assert.False(File.Exists(OptionsFile(world) + ".bad"));
+        string now = PlayerOptions.instance!.options.ToJson();
+        Assert.Contains("\"Keys\":{\"RunLeft\":[\"A\",\"Left\"],\"RunRight\":[\"D\",\"Right\"],\"Jump\":" + jumpKeys + ",", now);
+        Assert.Contains("\"Restart\":[\"T\"],\"Walk\":" + walkKeys + "}", now);
+        Assert.Contains("\"Restart\":[\"North\"],\"Walk\":[]}", now);
+        Assert.Equal(0.5f, PlayerOptions.instance.shakeFactor);
+        Assert.Equal(41.5f, PlayerOptions.instance.AssistedBest(1));
+    }
+
     [Fact]
     public void The_controls_panel_rebinds_refuses_to_clear_the_last_binding_and_shows_clashes()
     {
@@ -123,6 +155,12 @@ public class PlayerOptionsTests
         Assert.Contains("Jump and Pause", panel.m_Status!.text);
         Assert.True(menu.m_SettingsPanels[0].activeSelf);
         Assert.Contains("\"Jump\":[\"Space\",\"W\",\"P\"]", File.ReadAllText(Path.Combine(world.dataPath, "Options.json")));
+
+        // Walk has its row like the others.
+        panel.BeginCapture(Cell(GameAction.Walk, 2, false));
+        world.Step();
+        world.Press(Key.C);
+        Assert.Contains("\"Walk\":[\"LeftControl\",\"X\",\"C\"]", File.ReadAllText(Path.Combine(world.dataPath, "Options.json")));
 
         panel.ResetToDefaults();
         Assert.Equal(Key.Up, b.GetKey(GameAction.Jump, 2));

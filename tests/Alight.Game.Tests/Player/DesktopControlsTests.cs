@@ -39,12 +39,33 @@ public class DesktopControlsTests
     [InlineData(new Key[0], 0.6f, 0.6f)]
     [InlineData(new Key[0], -1.3f, -1f)]     // clamped
     [InlineData(new[] { Key.D }, -0.8f, 1f)] // the keyboard wins over the pad
+    [InlineData(new[] { Key.D, Key.LeftControl }, 0f, 0.3f)]    // walking
+    [InlineData(new[] { Key.Left, Key.X }, 0f, -0.3f)]
+    [InlineData(new[] { Key.A, Key.D, Key.X }, 0f, 0f)]
+    [InlineData(new[] { Key.LeftControl }, 0f, 0f)]             // walk alone pushes nothing
+    [InlineData(new[] { Key.X }, 0.6f, 0.6f)]                   // nor does it soften the stick
     public void Keys_and_the_left_stick_write_the_horizontal_command(Key[] keys, float stick, float x)
     {
         Keys(true, keys);
         devices.SetAxis(0, GamepadAxis.LeftX, stick);
         Frame();
         Assert.Equal(new Vector2(x, 0f), m_Input.input);
+    }
+
+    [Theory]
+    [InlineData(Key.D, 1f)]
+    [InlineData(Key.A, -1f)]
+    public void Walk_pressed_or_let_go_mid_run_changes_the_push_at_once(Key run, float full)
+    {
+        Keys(true, run);
+        Frame();
+        Assert.Equal(full, m_Input.input.X);
+        Keys(true, Key.LeftControl);
+        Frame();
+        Assert.Equal(full * DesktopControls.WALK_STICK, m_Input.input.X);
+        Keys(false, Key.LeftControl);
+        Frame();
+        Assert.Equal(full, m_Input.input.X);
     }
 
     [Theory]

@@ -135,24 +135,55 @@ public sealed class OptionsRecord
         if (root.TryGetProperty("AssistedBestTimes", out e)) ReadBests(e);
     }
 
-    /// <summary>Each action named in the file takes the file's list; the others keep their defaults.</summary>
+    /// <summary>
+    /// Each action named in the file takes the file's list. The others (an action newer than the
+    /// file, or one left out by hand) take their defaults, less any key or button the file already
+    /// gives another action, so a player who had bound X elsewhere does not find it doing two
+    /// things after an update; an action left with nothing still gets its defaults whole.
+    /// </summary>
     private void ReadBindings(JsonElement root)
     {
         bool hasKeys = root.TryGetProperty("Keys", out JsonElement keys);
         bool hasButtons = root.TryGetProperty("Buttons", out JsonElement buttons);
         var read = new ControlBindings();
-        ControlBindings defaults = ControlBindings.Defaults();
+        var keysNamed = new bool[ControlBindings.ACTIONS];
+        var buttonsNamed = new bool[ControlBindings.ACTIONS];
         for (int a = 0; a < ControlBindings.ACTIONS; a++)
         {
             var action = (GameAction)a;
             string name = action.ToString();
-            if (hasKeys && keys.TryGetProperty(name, out JsonElement list)) ReadKeys(read, action, list);
-            else for (int s = 0; s < ControlBindings.KEY_SLOTS; s++) read.SetKey(action, s, defaults.GetKey(action, s));
-            if (hasButtons && buttons.TryGetProperty(name, out list)) ReadButtons(read, action, list);
-            else for (int s = 0; s < ControlBindings.BUTTON_SLOTS; s++) read.SetButton(action, s, defaults.GetButton(action, s));
+            if (hasKeys && keys.TryGetProperty(name, out JsonElement list)) { ReadKeys(read, action, list); keysNamed[a] = true; }
+            if (hasButtons && buttons.TryGetProperty(name, out list)) { ReadButtons(read, action, list); buttonsNamed[a] = true; }
+        }
+        ControlBindings defaults = ControlBindings.Defaults();
+        for (int a = 0; a < ControlBindings.ACTIONS; a++)
+        {
+            var action = (GameAction)a;
+            if (!keysNamed[a]) DefaultKeysNotTaken(read, defaults, action);
+            if (!buttonsNamed[a]) DefaultButtonsNotTaken(read, defaults, action);
         }
         read.FillEmptyFromDefaults();
         read.CopyTo(bindings);
+    }
+
+    private static void DefaultKeysNotTaken(ControlBindings into, ControlBindings defaults, GameAction action)
+    {
+        int slot = 0;
+        for (int s = 0; s < ControlBindings.KEY_SLOTS; s++)
+        {
+            Key k = defaults.GetKey(action, s);
+            if (k != Key.None && into.KeyConflict(action, k) is null) into.SetKey(action, slot++, k);
+        }
+    }
+
+    private static void DefaultButtonsNotTaken(ControlBindings into, ControlBindings defaults, GameAction action)
+    {
+        int slot = 0;
+        for (int s = 0; s < ControlBindings.BUTTON_SLOTS; s++)
+        {
+            GamepadButton b = defaults.GetButton(action, s);
+            if (b != ControlBindings.NO_BUTTON && into.ButtonConflict(action, b) is null) into.SetButton(action, slot++, b);
+        }
     }
 
     private static void ReadKeys(ControlBindings into, GameAction action, JsonElement list)

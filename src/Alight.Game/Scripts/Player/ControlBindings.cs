@@ -8,7 +8,7 @@ using Alight.Engine.Input;
 /// </summary>
 public sealed class ControlBindings
 {
-    public const int ACTIONS = 6;
+    public const int ACTIONS = 7;
     public const int KEY_SLOTS = 3;
     public const int BUTTON_SLOTS = 2;
     /// <summary>An empty pad slot.</summary>
@@ -31,6 +31,11 @@ public sealed class ControlBindings
         b.Set(GameAction.ZoomOut, [Key.Z, Key.LeftShift], [GamepadButton.LeftShoulder, GamepadButton.RightShoulder]);
         b.Set(GameAction.Pause, [Key.Escape, Key.P], [GamepadButton.Start]);
         b.Set(GameAction.Restart, [Key.R], [GamepadButton.Select, GamepadButton.LeftTrigger]);
+        // Left Ctrl sits under the little finger of a hand on A and D, and X under the middle
+        // finger; neither does anything else, and the left hand is free for them when the right
+        // runs on the arrows. No pad button: the stick already walks when pushed gently, and the
+        // buttons a thumb on the D-pad could hold with it are taken.
+        b.Set(GameAction.Walk, [Key.LeftControl, Key.X], []);
         return b;
     }
 

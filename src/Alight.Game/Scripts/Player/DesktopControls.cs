@@ -21,6 +21,13 @@ public sealed class DesktopControls : Behaviour
     /// <summary>The gamepad stick's dead zone, as the on-screen stick's.</summary>
     public const float DEAD_ZONE = 0.25f;
 
+    /// <summary>
+    /// How far a run key pushes while Walk is held, as a stick pushed gently. The board speeds up
+    /// in proportion to the push, and most levels are laid out for a push of 0.3: a full push
+    /// overshoots the short hops and the landings after a rest.
+    /// </summary>
+    public const float WALK_STICK = 0.3f;
+
     /// <summary>The record written; scene-set, else the one on this object.</summary>
     internal PlayerInput? m_Input;
     /// <summary>The scene's menu, which takes the devices while it is open. Scene-set, may be missing.</summary>
@@ -106,13 +113,17 @@ public sealed class DesktopControls : Behaviour
         m_Input.PressJump();
     }
 
-    /// <summary>Run keys first (-1, 0 or 1), else the first pad's left stick past the dead zone.</summary>
+    /// <summary>
+    /// Run keys first (-1, 0 or 1, or the walking push while Walk is held), else the first pad's
+    /// left stick past the dead zone. Walk is read every frame, so pressing or letting go of it
+    /// mid-run changes the push at once; on its own, or with the stick, it does nothing.
+    /// </summary>
     private static float ReadRun(InputState devices, ControlBindings bindings)
     {
         float keys = 0f;
         if (bindings.Held(devices, GameAction.RunRight)) keys += 1f;
         if (bindings.Held(devices, GameAction.RunLeft)) keys -= 1f;
-        if (keys != 0f) return keys;
+        if (keys != 0f) return bindings.Held(devices, GameAction.Walk) ? keys * WALK_STICK : keys;
 
         float stick = Mathf.Clamp(devices.FirstAxis(GamepadAxis.LeftX), -1f, 1f);
         return MathF.Abs(stick) > DEAD_ZONE ? stick : 0f;

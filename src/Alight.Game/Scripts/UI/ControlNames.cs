@@ -56,6 +56,7 @@ public static class ControlNames
         GameAction.ZoomOut => "See it all",
         GameAction.Pause => "Pause",
         GameAction.Restart => "Restart",
+        GameAction.Walk => "Walk",
         _ => action.ToString(),
     };
 
