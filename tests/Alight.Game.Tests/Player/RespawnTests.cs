@@ -111,6 +111,8 @@ public class RespawnTests
         float diedAt = Time.fixedTime;
 
         Assert.True(d.world.host.StepUntil(() => d.world.runtime.isSceneLoadPending, 60));
+        // The reload is the game's own scene change, not a load beside it.
+        Assert.Equal(1, SceneFlow.Of(d.world.runtime).requests);
 
         Assert.InRange(Time.fixedTime - diedAt, 0.5f, 0.5f + Time.fixedDeltaTime + 1e-4f);
         d.world.Step();

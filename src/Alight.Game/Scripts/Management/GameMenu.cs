@@ -351,11 +351,11 @@ public sealed partial class GameMenu : Behaviour
     {
         if (m_Input != null) m_Input.restart = false;
         if (isOpen && !credits) StepBack();
-        else SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
+        else SceneFlow.current.Reload();
     }
 
     /// <summary>Starts the scene again without saving the settings.</summary>
-    public void Restart() => SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
+    public void Restart() => SceneFlow.current.Reload();
 
     public void Quit() => Application.Quit();
 
@@ -374,7 +374,7 @@ public sealed partial class GameMenu : Behaviour
         Save();
         if (level < 0 || level > reachedLevel || level >= SceneManager.sceneCountInBuildSettings) return;
         Time.timeScale = 1f;
-        SceneManager.LoadScene(level);
+        SceneFlow.current.Load(level);
     }
 
     /// <summary>Continues where the player is: the furthest level, or the first once all are done.</summary>

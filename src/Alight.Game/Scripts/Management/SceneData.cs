@@ -251,9 +251,5 @@ public sealed class SceneData : Behaviour
         SaveLoad.SaveData();
     }
 
-    private static void LoadNextScene()
-    {
-        int next = SceneManager.activeSceneBuildIndex + 1;
-        SceneManager.LoadScene(next <= SceneManager.sceneCountInBuildSettings - 1 ? next : 0);
-    }
+    private static void LoadNextScene() => SceneFlow.current.LoadNext();
 }

@@ -11,6 +11,6 @@ public sealed class TestReset : Behaviour
     protected override void Update()
     {
         if (!GameOptions.developmentRun) return;
-        if (Runtime.Current.input.GetKey(Key.R)) SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
+        if (Runtime.Current.input.GetKey(Key.R)) SceneFlow.current.Reload();
     }
 }

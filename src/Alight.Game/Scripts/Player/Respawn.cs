@@ -49,7 +49,7 @@ public sealed class Respawn : Behaviour
     {
         if (m_Dying)
         {
-            if (Time.time > m_Timer || controlTouched) SceneManager.LoadScene(SceneManager.activeSceneBuildIndex);
+            if (Time.time > m_Timer || controlTouched) SceneFlow.current.Reload();
             return;
         }
         if (m_SceneCamera == null || m_Collider == null) return;
