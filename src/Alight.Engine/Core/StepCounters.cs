@@ -12,6 +12,8 @@ public sealed class StepCounters
     public long steps { get; internal set; }
     /// <summary>Whole simulation steps, in ticks of the cost clock (<see cref="CostClock"/>).</summary>
     public long simulationTicks { get; internal set; }
+    /// <summary>The last simulation step alone, in ticks: what the debug overlay shows.</summary>
+    public long lastStepTicks { get; internal set; }
     /// <summary>The solver's own steps (the physics library alone), in ticks.</summary>
     public long worldTicks { get; internal set; }
     /// <summary>Bytes this thread allocated during whole simulation steps.</summary>
