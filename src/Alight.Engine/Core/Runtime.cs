@@ -334,15 +334,24 @@ public sealed partial class Runtime
                 RunSystems(FramePhase.PhysicsStepStarting);
                 RunHook(HookMask.FixedUpdate);
                 FlushPendingAwake();
+                bool parts = stepCounters.timeParts;
+                long physicsTicks = parts ? CostClock.Now() : 0;
                 physics.Step(m_FixedDeltaTime);
                 FlushPendingAwake();
                 m_InFixedStep = false;
                 fixedStepCount++;
+                long afterTicks = parts ? CostClock.Now() : 0;
                 RunSystems(FramePhase.PhysicsStepped);
                 stepCounters.simulationBytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
-                // The cost clock is read twice a step here and twice around the solver, no more: each
-                // reading costs about as much as a small hook.
-                long stepTicks = CostClock.Now() - startTicks;
+                // Unless the parts are timed, the cost clock is read twice a step here and twice
+                // around the solver, no more: each reading costs about as much as a small hook.
+                long endTicks = CostClock.Now();
+                long stepTicks = endTicks - startTicks;
+                if (parts)
+                {
+                    stepCounters.hookTicks += physicsTicks - startTicks;
+                    stepCounters.afterStepTicks += endTicks - afterTicks;
+                }
                 stepCounters.simulationTicks += stepTicks;
                 stepCounters.lastStepTicks = stepTicks;
                 stepCounters.steps++;

@@ -93,7 +93,15 @@ public sealed partial class PhysicsWorld
         finally { AetherSettingsGate.Exit(continuous); }
         FinishBodies();
         GatherContacts();
+        StepCounters counters = m_Runtime.stepCounters;
+        if (!counters.timeParts)
+        {
+            DeliverContacts();
+            return;
+        }
+        long ticks = CostClock.Now();
         DeliverContacts();
+        counters.contactTicks += CostClock.Now() - ticks;
     }
 
     private void StepWorld(float dt)
