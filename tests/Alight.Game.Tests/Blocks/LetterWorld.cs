@@ -114,11 +114,3 @@ internal sealed class LetterWorld : IDisposable
         }
     }
 }
-
-/// <summary>Counts the contacts that begin on its object.</summary>
-internal sealed class ContactCounter : Behaviour
-{
-    public int enters;
-
-    protected override void OnCollisionEnter2D(Collision2D collision) => enters++;
-}

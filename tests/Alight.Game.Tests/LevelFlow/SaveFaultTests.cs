@@ -44,13 +44,13 @@ public class SaveFaultTests
     [InlineData(56, "{\"Level\":56,\"BestTimes\":[-1e38]}", 0)]
     public void A_scene_starts_and_plays_on_a_save_with_a_negative_best_time(int scene, string text, int slot)
     {
-        using var world = new Alight.Game.Tests.Scenes.GameWorld();
-        File.WriteAllText(world.progressFile, text);
+        using var world = Scenario.Game();
+        File.WriteAllText(world.dataFile, text);
         world.Load(scene);
         world.Step(240);
 
         Assert.Equal(300f, SaveLoad.instance!.gameData.BestTimes[slot]);
-        Assert.Equal(300f, SaveLoad.ReadData(world.progressFile).BestTimes[slot]);
+        Assert.Equal(300f, SaveLoad.ReadData(world.dataFile).BestTimes[slot]);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class ShippedLayoutTests
     [MemberData(nameof(ShippedRunTests.ShippedLevels), MemberType = typeof(ShippedRunTests))]
     public void No_letter_of_a_shipped_level_touches_anything_when_it_loads(int level)
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         Assert.Empty(LettersTouchedWithoutThePlayer(world, level));
     }
 
@@ -37,7 +37,7 @@ public class ShippedLayoutTests
             """);
         try
         {
-            using var world = new GameWorld(new GameScenes { levelOverride = file });
+            using var world = Scenario.Game(new GameScenes { levelOverride = file });
             Assert.Equal(new[] { "Letter I", "Letter O" }, LettersTouchedWithoutThePlayer(world, GameScenes.FIRST_LEVEL).Order());
         }
         finally
@@ -47,7 +47,7 @@ public class ShippedLayoutTests
     }
 
     /// <summary>Loads the level, takes the player out and runs the opening and a few physics steps.</summary>
-    private static List<string> LettersTouchedWithoutThePlayer(GameWorld world, int level)
+    private static List<string> LettersTouchedWithoutThePlayer(Scenario world, int level)
     {
         world.Load(level);
         world.built.player!.gameObject.SetActive(false);

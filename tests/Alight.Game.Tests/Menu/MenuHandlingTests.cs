@@ -2,7 +2,6 @@ using Alight.Engine;
 using Alight.Engine.Input;
 using Alight.Engine.UI;
 using Alight.Game.Scenes;
-using Alight.Game.Tests.TitleCredits;
 
 namespace Alight.Game.Tests.Menu;
 
@@ -135,7 +134,7 @@ public class MenuHandlingTests
     [InlineData(Key.Enter)]
     public void The_title_opening_is_skipped_with_jump_or_enter(Key key)
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.TITLE);
         GameMenu menu = world.built.menu;
         world.Step(10);

@@ -143,7 +143,7 @@ public class RespawnTests
     [Fact]
     public void In_a_real_level_a_player_who_falls_out_sees_the_level_again_without_its_overview()
     {
-        using var world = new Alight.Game.Tests.Scenes.GameWorld();
+        using var world = Scenario.Game();
         GameScenes scenes = world.scenes;
         HeadlessHost host = world.host;
         host.Load(GameScenes.FIRST_LEVEL);

@@ -19,7 +19,7 @@ public class SceneFlowTests
     [InlineData(GameScenes.CREDITS, Move.Reload, GameScenes.CREDITS)]
     public void Each_move_lands_on_its_scene_at_the_next_frame(int from, Move move, int expected)
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(from);
         SceneFlow flow = SceneFlow.Of(world.runtime);
 
@@ -36,7 +36,7 @@ public class SceneFlowTests
     [Fact]
     public void A_scene_outside_the_build_is_refused_and_nothing_is_asked_for()
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.TITLE);
         SceneFlow flow = SceneFlow.Of(world.runtime);
 

@@ -28,7 +28,7 @@ public sealed class CreditsTests
     [MemberData(nameof(Summaries))]
     public void The_summary_reads_the_progress_and_hides_the_session_figures(int secrets, float best, string secretsText, string bestText)
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.CREDITS);
         if (secrets >= 0)
         {
@@ -52,7 +52,7 @@ public sealed class CreditsTests
     [Fact]
     public void The_credits_stand_still_run_freeze_the_player_and_then_open_the_menu()
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.CREDITS);
         GameMenu menu = world.built.menu;
         PlayerInput input = world.built.input!;
@@ -85,7 +85,7 @@ public sealed class CreditsTeleportTests
     [Fact]
     public void The_credits_player_leaving_on_the_right_falls_on_from_the_left()
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.CREDITS);
         // Straight to the running part: no still picture.
         world.Find<Credits>().enabled = false;

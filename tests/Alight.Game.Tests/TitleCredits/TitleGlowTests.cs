@@ -17,7 +17,7 @@ public sealed class TitleGlowTests
     [Fact]
     public void Stars_off_then_on_gives_every_bar_of_the_name_back_its_own_look_and_the_sky_its_stars()
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.TITLE);
         world.Step();
         GameMenu menu = world.built.menu;

@@ -13,7 +13,7 @@ public sealed class TitleTests
     [Fact]
     public void Without_a_scripted_player_the_menu_opens_five_and_a_half_seconds_after_the_first_frame()
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.TITLE);
         Splash splash = world.Find<Splash>();
         splash.m_Player = null;
@@ -36,7 +36,7 @@ public sealed class TitleTests
     [Fact]
     public void The_opening_switches_the_scripted_player_on_when_the_still_picture_ends()
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.TITLE);
         MainMenuPlayerMove move = world.Find<MainMenuPlayerMove>();
         Assert.Equal(MainMenuPlayerMove.TITLE_GRAVITY, world.built.player!.gravity);
@@ -56,7 +56,7 @@ public sealed class TitleTests
     [Fact]
     public void The_scripted_player_jumps_only_after_its_run_up_and_is_removed_only_in_the_air()
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.TITLE);
         world.Find<Splash>().enabled = false;
         PlayerMovement player = world.built.player!;
@@ -97,7 +97,7 @@ public sealed class TitleTests
     [Fact]
     public void Enter_on_the_opened_menu_starts_the_first_level()
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         world.Load(GameScenes.TITLE);
         GameMenu menu = world.built.menu;
         Assert.True(world.host.StepUntil(() => menu.isOpen, 60 * 7));
@@ -114,17 +114,17 @@ public sealed class TitleTests
     [InlineData(true, 3, 3)]
     public void Holding_R_reloads_every_frame_only_in_a_development_run(bool development, int heldFrames, int expectedBuilds)
     {
-        using var world = new TitleCreditsWorld();
+        using var world = Scenario.Game();
         GameOptions.developmentRun = development;
         world.Load(GameScenes.TITLE);
         world.Step();
         world.runtime.input.SetKey(Key.R, true);
         world.Step(heldFrames);
         // The last held frame's request is taken up at the start of the next frame.
-        Assert.Equal(expectedBuilds, world.builds);
+        Assert.Equal(expectedBuilds, world.scenesBuilt.Count);
         world.runtime.input.SetKey(Key.R, false);
         world.Step(3);
-        Assert.Equal(development ? expectedBuilds + 1 : expectedBuilds, world.builds);
+        Assert.Equal(development ? expectedBuilds + 1 : expectedBuilds, world.scenesBuilt.Count);
     }
 }
 

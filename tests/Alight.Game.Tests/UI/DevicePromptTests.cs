@@ -1,7 +1,6 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Input;
-using Alight.Game.Tests.Scenes;
 
 namespace Alight.Game.Tests.UI;
 
@@ -11,7 +10,7 @@ public class DevicePromptTests
     private static Dictionary<PromptKind, DevicePrompt> Prompts() =>
         EngineObject.FindObjectsOfType<DevicePrompt>().ToDictionary(p => p.m_Kind);
 
-    private static void Use(GameWorld world, string device, GamepadFamily family)
+    private static void Use(Scenario world, string device, GamepadFamily family)
     {
         InputState input = world.runtime.input;
         input.SetGamepadConnected(0, true);
@@ -37,7 +36,7 @@ public class DevicePromptTests
     [InlineData("mouse", GamepadFamily.Generic, "DRAG THE STICK - RUN", "BIG BUTTON - JUMP", "SMALL BUTTON - SEE IT ALL")]
     public void The_hints_name_the_controls_of_the_device_last_used(string device, GamepadFamily family, string move, string jump, string zoom)
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(1);
         world.UntilPlay();
         Use(world, device == "key" ? "pad" : "key", GamepadFamily.Generic);   // start from another device
@@ -56,7 +55,7 @@ public class DevicePromptTests
     [Fact]
     public void A_new_binding_shows_in_the_hint_at_once()
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(1);
         world.UntilPlay();
         PlayerOptions.instance!.bindings.SetKey(GameAction.Jump, 0, Key.J);

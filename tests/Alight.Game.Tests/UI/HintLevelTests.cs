@@ -38,7 +38,7 @@ public class HintLevelTests
     [Fact]
     public void Level_one_shows_its_four_hints_only_once_the_opening_overview_is_over()
     {
-        using var world = new Alight.Game.Tests.Scenes.GameWorld();
+        using var world = Scenario.Game();
         GameScenes scenes = world.scenes;
         HeadlessHost host = world.host;
         host.Load(GameScenes.FIRST_LEVEL);

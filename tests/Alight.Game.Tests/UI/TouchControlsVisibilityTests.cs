@@ -1,7 +1,6 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Input;
-using Alight.Game.Tests.Scenes;
 
 namespace Alight.Game.Tests.UI;
 
@@ -11,14 +10,14 @@ public class TouchControlsVisibilityTests
     private static TouchControlsVisibility VisibilityOf() =>
         EngineObject.FindObjectOfType<TouchControlsVisibility>() ?? throw new InvalidOperationException("no visibility switch");
 
-    private static bool ControlsDrawn(GameWorld world)
+    private static bool ControlsDrawn(Scenario world)
     {
         TouchControlsVisibility v = VisibilityOf();
         return v.m_Controls!.activeInHierarchy && world.built.menu.m_MobileInput.All(o => o.activeSelf);
     }
 
     /// <summary>One use of a device, held for a frame and let go.</summary>
-    private static void Use(GameWorld world, string device)
+    private static void Use(Scenario world, string device)
     {
         InputState input = world.runtime.input;
         input.SetGamepadConnected(0, true);
@@ -49,7 +48,7 @@ public class TouchControlsVisibilityTests
     [InlineData(new[] { "key", "mouse", "pad", "mouse" }, true)]
     public void Pointers_bring_the_controls_and_keys_and_pads_take_them_away(string[] uses, bool drawn)
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(1);
         world.UntilPlay();
         Assert.False(ControlsDrawn(world));   // a new player with nothing pressed yet is on the keyboard
@@ -63,7 +62,7 @@ public class TouchControlsVisibilityTests
     [Fact]
     public void A_touch_before_the_level_shows_the_controls_from_its_start_and_the_menu_hides_them()
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(1);
         world.UntilPlay();
         Use(world, "touch");
