@@ -28,9 +28,9 @@ public class SaveFaultTests
     [InlineData("{\"BestTimes\":[-0.01]}", 0)]
     public void A_best_time_no_run_can_take_counts_as_never_completed_and_the_rest_is_kept(string text, int slot)
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteData(text);
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(300f, save.gameData.BestTimes[slot]);
         if (slot > 0) Assert.Equal(1f, save.gameData.BestTimes[0]);
@@ -56,9 +56,9 @@ public class SaveFaultTests
     [Fact]
     public void Valid_best_times_pass_the_check_unchanged()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteData(TimesText((0, "0"), (1, "12.5"), (54, "1e30")));
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(new[] { 0f, 12.5f }, save.gameData.BestTimes.Take(2));
         Assert.Equal(1e30f, save.gameData.BestTimes[54]);
@@ -67,7 +67,7 @@ public class SaveFaultTests
     [Fact]
     public void Volumes_outside_zero_to_one_are_clamped_where_they_are_used()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteSettings("{\"EffectsVolume\":5,\"MusicVolume\":-2,\"Stars\":true}");
         world.Load(1);
 
@@ -90,9 +90,9 @@ public class SaveFaultTests
     public void A_save_entry_that_is_not_a_small_regular_file_is_kept_aside_and_the_game_starts(Entry entry)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and /dev/zero are a Linux folder's");
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         Make(entry, world.dataFile);
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(1, save.gameData.Level);
         Assert.Null(save.saveProblem);
@@ -130,7 +130,7 @@ public class SaveFaultTests
     public void Links_planted_in_the_data_folder_are_never_written_through()
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "symbolic links need a Unix folder");
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         string outside = Path.Combine(world.dataPath, "..", Guid.NewGuid().ToString("N") + ".outside");
         string elsewhere = outside + ".2";
         File.WriteAllText(outside, "precious");
@@ -142,7 +142,7 @@ public class SaveFaultTests
             File.CreateSymbolicLink(Path.Combine(world.dataPath, FolderLock.FILE_NAME), outside);
             // A link in place of the save itself is read through but replaced, not written through.
             File.CreateSymbolicLink(world.dataFile, elsewhere);
-            SaveLoad save = world.StartSaveLoad();
+            SaveLoad save = world.Add<SaveLoad>("SaveLoad");
             SaveLoad.SaveData();
             SaveLoad.SaveSettings();
 
@@ -164,8 +164,8 @@ public class SaveFaultTests
     [Fact]
     public void A_save_that_fails_is_told_on_screen_and_on_stderr_and_tried_again_at_the_next_save()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         bool failing = true;
         save.replaceFile = (path, text) =>
         {
@@ -206,8 +206,8 @@ public class SaveFaultTests
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "folder permissions need a Unix folder");
         Skip.If(geteuid() == 0, "the superuser writes into read-only folders, so there is nothing to refuse it");
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         File.SetUnixFileMode(world.dataPath, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
@@ -233,8 +233,8 @@ public class SaveFaultTests
     [Fact]
     public void Progress_another_copy_saved_meanwhile_is_merged_not_overwritten()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         // The other copy finished level 2 in 40 s with its secret after this copy had started.
         var other = SaveLoad.DefaultGameData();
         other.Level = 3;
@@ -265,8 +265,8 @@ public class SaveFaultTests
     [Fact]
     public void A_save_waits_for_the_copy_that_holds_the_folder_and_keeps_what_it_wrote()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         SaveLoad.GameData mine = save.gameData;
         mine.Level = 2;
         mine.Secrets[0] = true;
@@ -308,8 +308,8 @@ public class SaveFaultTests
     public void Every_save_flushes_the_folder_after_its_rename()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the folder flush is a Unix call");
-        using var world = new LevelFlowWorld();
-        world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        world.Add<SaveLoad>("SaveLoad");
         long before = FolderSync.flushCount;
         SaveLoad.SaveData();
         Assert.True(FolderSync.flushCount > before);

@@ -18,8 +18,8 @@ public class SaveLoadTests
     [Fact]
     public void First_start_writes_both_files_with_the_defaults_and_fixes_the_physics_step()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Same(save, SaveLoad.instance);
         Assert.Equal(s_DefaultDataText, world.ReadData());
@@ -36,9 +36,9 @@ public class SaveLoadTests
     [Fact]
     public void An_empty_progress_object_is_repaired_to_the_defaults_and_rewritten_in_full()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteData("{}");
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(1, save.gameData.Level);
         Assert.Equal(s_DefaultDataText, world.ReadData());
@@ -48,9 +48,9 @@ public class SaveLoadTests
     [Fact]
     public void An_empty_settings_object_reads_as_zero_volumes_without_stars_and_is_left_as_it_is()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteSettings("{}");
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal((0f, 0f, false), (save.settings.EffectsVolume, save.settings.MusicVolume, save.settings.Stars));
         Assert.Equal("{}", world.ReadSettings());
@@ -66,9 +66,9 @@ public class SaveLoadTests
     [InlineData(58, 58)]
     public void A_stored_level_outside_one_to_58_becomes_the_first_level(int stored, int expected)
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteData("{\"Level\":" + stored + "}");
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(expected, save.gameData.Level);
         Assert.StartsWith("{\"Level\":" + expected + ",", world.ReadData());
@@ -77,10 +77,10 @@ public class SaveLoadTests
     [Fact]
     public void Short_arrays_are_padded_and_long_ones_cut_to_one_element_per_level()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         string sixtyTimes = string.Join(",", Enumerable.Range(1, 60));
         world.WriteData(DataText(7, "true,false,true", sixtyTimes));
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         SaveLoad.GameData data = save.gameData;
         Assert.Equal(7, data.Level);
@@ -93,9 +93,9 @@ public class SaveLoadTests
     [Fact]
     public void Missing_arrays_get_fresh_ones_that_are_not_shared_between_the_two()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteData("{\"Level\":4,\"Credits\":true,\"Unknown\":[1,2,{}]}");
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(55, save.gameData.Secrets.Length);
         Assert.All(save.gameData.BestTimes, t => Assert.Equal(300f, t));
@@ -128,10 +128,10 @@ public class SaveLoadTests
     [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_file_gives_the_defaults_and_is_kept_aside_unchanged(string file, string text)
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         string path = Path.Combine(world.dataPath, file);
         File.WriteAllText(path, text);
-        world.StartSaveLoad();
+        world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(text, File.ReadAllText(path + ".bad"));
         Assert.Equal(s_DefaultDataText, world.ReadData());
@@ -141,11 +141,11 @@ public class SaveLoadTests
     [Fact]
     public void Files_kept_aside_before_are_never_overwritten()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         File.WriteAllText(world.dataFile + ".bad", "first");
         File.WriteAllText(world.dataFile + ".bad.1", "second");
         world.WriteData("third");
-        world.StartSaveLoad();
+        world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal("first", File.ReadAllText(world.dataFile + ".bad"));
         Assert.Equal("second", File.ReadAllText(world.dataFile + ".bad.1"));
@@ -155,7 +155,7 @@ public class SaveLoadTests
     [Fact]
     public void Settings_read_from_the_file_reach_the_sound_player()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteSettings("{\"EffectsVolume\":0.25,\"MusicVolume\":0.75,\"Stars\":false}");
         world.Load(1);
 
@@ -169,8 +169,8 @@ public class SaveLoadTests
     [Fact]
     public void Floats_read_back_to_the_same_value_and_a_save_after_a_load_changes_nothing()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         float[] awkward = { 0.1f, 1f / 3f, 123.456f, 1e-7f, 299.99997f, float.Epsilon, 1.17549435e-38f, 12.345678f };
         SaveLoad.GameData data = save.gameData;
         awkward.CopyTo(data.BestTimes, 0);
@@ -182,7 +182,7 @@ public class SaveLoadTests
         // A new game on this runtime reads the files afresh.
         world.runtime.SetShared<SaveLoad>(null);
 
-        SaveLoad again = world.StartSaveLoad();
+        SaveLoad again = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(awkward, again.gameData.BestTimes.Take(awkward.Length));
         Assert.Equal(1f / 3f, again.settings.EffectsVolume);
@@ -193,8 +193,8 @@ public class SaveLoadTests
     [Fact]
     public void A_copy_of_the_progress_shares_its_arrays_with_the_stored_record()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         SaveLoad.GameData copy = save.gameData;
         copy.Secrets[4] = true;
         copy.Level = 9;
@@ -206,10 +206,10 @@ public class SaveLoadTests
     [Fact]
     public void A_later_persistence_object_removes_itself_and_leaves_the_shared_one()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad first = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad first = world.Add<SaveLoad>("SaveLoad");
         world.runtime.fixedDeltaTime = 0.02f;
-        SaveLoad second = world.StartSaveLoad();
+        SaveLoad second = world.Add<SaveLoad>("SaveLoad");
         world.Step();
 
         Assert.Same(first, SaveLoad.instance);
@@ -222,8 +222,8 @@ public class SaveLoadTests
     [Fact]
     public void Saves_replace_the_file_whole_and_leave_no_temporary_file()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         save.settings = new SaveLoad.Settings { EffectsVolume = 1f, MusicVolume = 0f, Stars = true };
         SaveLoad.SaveSettings();
 
@@ -234,8 +234,8 @@ public class SaveLoadTests
     [Fact]
     public void A_save_puts_a_new_file_in_place_so_a_reader_of_the_old_one_never_sees_it_change()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         string before = world.ReadData();
         SaveLoad.GameData data = save.gameData;
         data.Level = 12;
@@ -257,8 +257,8 @@ public class SaveLoadTests
     [InlineData(5, false)]
     public void A_failed_write_is_tried_once_more_and_then_given_up_without_harm(int failures, bool written)
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         int attempts = 0;
         save.replaceFile = (path, text) =>
         {
@@ -279,10 +279,10 @@ public class SaveLoadTests
     [Fact]
     public void Folders_where_the_files_should_be_are_kept_aside_and_the_game_starts_on_defaults()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         Directory.CreateDirectory(world.dataFile);
         Directory.CreateDirectory(world.settingsFile);
-        SaveLoad save = world.StartSaveLoad();
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
         Assert.Equal(1, save.gameData.Level);
         Assert.True(save.settings.Stars);
@@ -295,7 +295,7 @@ public class SaveLoadTests
     [Fact]
     public void Hundreds_of_malformed_files_never_throw_and_always_leave_a_clean_record()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         var random = new Random(20240611);
         string valid = DataText(12, Repeat("true", 55), Repeat("12.5", 55));
         for (int i = 0; i < 300; i++)
@@ -306,7 +306,7 @@ public class SaveLoadTests
             // The next SaveLoad must start the persistence afresh on this runtime, as a new game would.
             world.runtime.SetShared<SaveLoad>(null);
 
-            SaveLoad save = world.StartSaveLoad();
+            SaveLoad save = world.Add<SaveLoad>("SaveLoad");
 
             SaveLoad.GameData data = save.gameData;
             Assert.InRange(data.Level, 1, 58);

@@ -10,9 +10,9 @@ public class SceneDataTests
     private const int WIN_WAIT_FRAMES = 130;
 
     /// <summary>Starts at the title, as the game does, then enters <paramref name="level"/>.</summary>
-    private static LevelFlowWorld EnterFromTitle(int level, Action<LevelFlowWorld>? beforeStart = null, int sceneCount = 57, int creditsIndex = 56)
+    private static Scenario<TestScenes> EnterFromTitle(int level, Action<Scenario<TestScenes>>? beforeStart = null, int sceneCount = 57, int creditsIndex = 56)
     {
-        var world = new LevelFlowWorld(sceneCount, creditsIndex);
+        var world = Scenario.Of(new TestScenes(sceneCount, creditsIndex));
         beforeStart?.Invoke(world);
         world.Load(0);
         world.Step(3);
@@ -21,7 +21,7 @@ public class SceneDataTests
         return world;
     }
 
-    private static void LightAll(LevelFlowWorld world, SceneData.BlockType type = SceneData.BlockType.Dynamic)
+    private static void LightAll(Scenario<TestScenes> world, SceneData.BlockType type = SceneData.BlockType.Dynamic)
     {
         foreach (PlatformBehavior platform in world.scenes.platforms.ToArray()) world.level.Activate(platform, type);
     }
@@ -29,7 +29,7 @@ public class SceneDataTests
     [Fact]
     public void The_first_level_state_is_kept_and_later_ones_hand_over_their_scene_and_go()
     {
-        using LevelFlowWorld world = EnterFromTitle(3);
+        using Scenario<TestScenes> world = EnterFromTitle(3);
 
         SceneData shared = world.level;
         Assert.True(shared.gameObject.isPersistent);
@@ -46,7 +46,7 @@ public class SceneDataTests
     [Fact]
     public void A_scene_with_no_letters_never_wins()
     {
-        using LevelFlowWorld world = EnterFromTitle(4, w => w.scenes.letters[4] = 0);
+        using Scenario<TestScenes> world = EnterFromTitle(4, w => w.scenes.letters[4] = 0);
         world.Step(WIN_WAIT_FRAMES * 2);
 
         Assert.Equal(4, world.runtime.activeSceneBuildIndex);
@@ -58,7 +58,7 @@ public class SceneDataTests
     [Fact]
     public void Letters_lit_in_the_title_scene_count_nothing()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.scenes.letters[0] = 3;
         world.Load(0);
         LightAll(world);
@@ -73,7 +73,7 @@ public class SceneDataTests
     [Fact]
     public void Each_lighting_before_the_last_updates_the_display_the_sound_and_the_camera_watch_list()
     {
-        using LevelFlowWorld world = EnterFromTitle(2, w => w.scenes.letters[2] = 3);
+        using Scenario<TestScenes> world = EnterFromTitle(2, w => w.scenes.letters[2] = 3);
         PlatformBehavior first = world.scenes.platforms[0];
         world.level.Activate(first, SceneData.BlockType.Launch);
 
@@ -89,7 +89,7 @@ public class SceneDataTests
     [Fact]
     public void The_last_letter_freezes_the_player_shows_the_win_and_loads_the_next_level_two_seconds_later()
     {
-        using LevelFlowWorld world = EnterFromTitle(1);
+        using Scenario<TestScenes> world = EnterFromTitle(1);
         world.Step(30);
         GameMenu menu = world.scenes.menu;
         PlayerInput input = world.scenes.input;
@@ -125,7 +125,7 @@ public class SceneDataTests
     [MemberData(nameof(NextScenes))]
     public void Winning_loads_the_next_scene_or_the_title_after_the_last(int sceneCount, int creditsIndex, int level, int next)
     {
-        using LevelFlowWorld world = EnterFromTitle(level, sceneCount: sceneCount, creditsIndex: creditsIndex);
+        using Scenario<TestScenes> world = EnterFromTitle(level, sceneCount: sceneCount, creditsIndex: creditsIndex);
         LightAll(world);
 
         Assert.True(world.StepUntilScene(next, WIN_WAIT_FRAMES) > 0);
@@ -148,7 +148,7 @@ public class SceneDataTests
     public void The_win_records_only_what_improved_and_writes_only_when_something_did(
         int storedLevel, float storedBestOffset, bool secret, bool written, int levelAfter, float bestAfterOffset, bool secretAfter)
     {
-        using LevelFlowWorld world = EnterFromTitle(2);
+        using Scenario<TestScenes> world = EnterFromTitle(2);
         world.Step(90);
         SaveLoad.GameData data = world.save.gameData;
         data.Level = storedLevel;
@@ -176,7 +176,7 @@ public class SceneDataTests
     [Fact]
     public void A_secret_found_in_an_earlier_run_counts_again_and_rewrites_the_file_even_without_a_better_time()
     {
-        using LevelFlowWorld world = EnterFromTitle(2);
+        using Scenario<TestScenes> world = EnterFromTitle(2);
         world.level.secretActivated = true;
         LightAll(world);
         Assert.True(world.StepUntilScene(3, WIN_WAIT_FRAMES) > 0);
@@ -204,7 +204,7 @@ public class SceneDataTests
     [Fact]
     public void A_restart_during_the_win_wait_reloads_the_level_after_the_record_was_saved()
     {
-        using LevelFlowWorld world = EnterFromTitle(6);
+        using Scenario<TestScenes> world = EnterFromTitle(6);
         LightAll(world);
         world.Step(30);
         world.scenes.input.restart = true;
@@ -223,7 +223,7 @@ public class SceneDataTests
     [Fact]
     public void A_secret_touched_in_a_run_that_ends_in_a_restart_is_not_kept()
     {
-        using LevelFlowWorld world = EnterFromTitle(3);
+        using Scenario<TestScenes> world = EnterFromTitle(3);
         world.level.secretActivated = true;
         Assert.True(world.scenes.menu.secretShown);
         world.runtime.LoadScene(3);
@@ -238,7 +238,7 @@ public class SceneDataTests
     [Fact]
     public void A_session_starts_at_the_first_level_after_the_title_and_ends_at_the_title()
     {
-        using LevelFlowWorld world = EnterFromTitle(1);
+        using Scenario<TestScenes> world = EnterFromTitle(1);
         // The title's own level state fixes the first session at the start of the game clock.
         Assert.Equal(0f, world.level.sessionStartTime);
         world.level.secretActivated = true;
@@ -269,7 +269,7 @@ public class SceneDataTests
     [Fact]
     public void The_camera_director_sees_a_reload_as_the_current_level_and_a_new_level_as_not()
     {
-        using LevelFlowWorld world = EnterFromTitle(8);
+        using Scenario<TestScenes> world = EnterFromTitle(8);
         Assert.False(world.scenes.probe.sawCurrentLevel);
         world.runtime.LoadScene(8);
         world.Step();
@@ -283,7 +283,7 @@ public class SceneDataTests
     [Fact]
     public void The_last_letter_of_the_credits_marks_them_played_and_nothing_else()
     {
-        using LevelFlowWorld world = EnterFromTitle(56);
+        using Scenario<TestScenes> world = EnterFromTitle(56);
         LightAll(world);
 
         Assert.True(world.save.gameData.Credits);
@@ -300,7 +300,7 @@ public class SceneDataTests
     [InlineData(56, false)]
     public void Knocks_shake_the_camera_in_levels_only(int scene, bool shakes)
     {
-        using LevelFlowWorld world = EnterFromTitle(scene);
+        using Scenario<TestScenes> world = EnterFromTitle(scene);
         world.level.Shake(new Vector2(40f, -3f));
 
         Vector2 kick = world.scenes.shake.shakeOffset;
@@ -316,7 +316,7 @@ public class SceneDataTests
     [InlineData(SceneData.BlockType.amount, SoundPlayer.Sounds.Default)]
     public void Each_kind_of_letter_asks_for_its_sound(SceneData.BlockType type, SoundPlayer.Sounds sound)
     {
-        using LevelFlowWorld world = EnterFromTitle(2, w => w.scenes.letters[2] = 3);
+        using Scenario<TestScenes> world = EnterFromTitle(2, w => w.scenes.letters[2] = 3);
         world.level.Activate(world.scenes.platforms[0], type);
 
         Assert.Equal(sound, world.sound.pending);

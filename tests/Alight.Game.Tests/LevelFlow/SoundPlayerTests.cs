@@ -8,9 +8,9 @@ public class SoundPlayerTests
     /// <summary>Frames of a 60 Hz host that always hold one run of the sound player's 0.1 s work.</summary>
     private const int SERVE_FRAMES = 7;
 
-    private static LevelFlowWorld InLevel(int level = 1)
+    private static Scenario<TestScenes> InLevel(int level = 1)
     {
-        var world = new LevelFlowWorld();
+        var world = Scenario.Of(new TestScenes());
         world.Load(level);
         return world;
     }
@@ -29,7 +29,7 @@ public class SoundPlayerTests
         }
     }
 
-    private static AudioEvent[] Played(LevelFlowWorld world, string clip) =>
+    private static AudioEvent[] Played(Scenario<TestScenes> world, string clip) =>
         world.audio.played.Where(e => e.clip == clip).ToArray();
 
     [Theory]
@@ -41,7 +41,7 @@ public class SoundPlayerTests
     [InlineData("Jump", "Jump", SoundPlayer.Sounds.Jump)]
     public void The_slot_keeps_the_more_important_request(string first, string second, SoundPlayer.Sounds kept)
     {
-        using LevelFlowWorld world = InLevel();
+        using Scenario<TestScenes> world = InLevel();
         Request(world.sound, first);
         Request(world.sound, second);
 
@@ -51,7 +51,7 @@ public class SoundPlayerTests
     [Fact]
     public void A_second_letter_request_of_the_same_kind_is_dropped_and_keeps_the_first_pan()
     {
-        using LevelFlowWorld world = InLevel();
+        using Scenario<TestScenes> world = InLevel();
         world.sound.Dynamic(0.3f);
         world.sound.Dynamic(0.9f);
 
@@ -68,7 +68,7 @@ public class SoundPlayerTests
     [InlineData("Grow", "Launch", 1.6f)]
     public void The_slot_is_served_once_with_its_clip_and_volume_scale(string request, string clip, float volume)
     {
-        using LevelFlowWorld world = InLevel();
+        using Scenario<TestScenes> world = InLevel();
         Request(world.sound, request, pan: -1f);
         world.Step(SERVE_FRAMES);
         world.Step(SERVE_FRAMES);
@@ -84,7 +84,7 @@ public class SoundPlayerTests
     [Fact]
     public void Two_letters_lit_before_the_slot_is_served_give_one_sound_and_two_pitch_steps()
     {
-        using LevelFlowWorld world = InLevel();
+        using Scenario<TestScenes> world = InLevel();
         world.sound.Dynamic(1f);
         world.Step(SERVE_FRAMES);
         world.sound.Dynamic(1f);
@@ -100,7 +100,7 @@ public class SoundPlayerTests
     [Fact]
     public void The_twelfth_letter_of_a_streak_plays_the_final_chime_and_starts_afresh()
     {
-        using LevelFlowWorld world = InLevel();
+        using Scenario<TestScenes> world = InLevel();
         float pitch = 1f;
         var expected = new List<float>();
         for (int rise = 0; rise < 11; rise++)
@@ -126,7 +126,7 @@ public class SoundPlayerTests
     [Fact]
     public void The_pitch_falls_back_after_three_seconds_without_a_letter_and_at_a_scene_change()
     {
-        using LevelFlowWorld world = InLevel();
+        using Scenario<TestScenes> world = InLevel();
         for (int i = 0; i < 3; i++)
         {
             world.sound.Dynamic(1f);
@@ -151,7 +151,7 @@ public class SoundPlayerTests
     [Fact]
     public void A_track_change_fades_for_half_a_second_cuts_waits_half_a_second_and_starts_the_new_track_from_its_beginning()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.Load(0);
         world.Step(60);
         AudioSource music = world.sound.musicSource!;
@@ -195,7 +195,7 @@ public class SoundPlayerTests
     [Fact]
     public void A_scene_that_wants_the_playing_track_keeps_it_without_a_break_and_only_applies_the_saved_volumes()
     {
-        using LevelFlowWorld world = InLevel(1);
+        using Scenario<TestScenes> world = InLevel(1);
         world.Step(60);
         AudioSource music = world.sound.musicSource!;
         Assert.Equal(1f, music.volume);
@@ -211,7 +211,7 @@ public class SoundPlayerTests
     [Fact]
     public void Raising_the_music_volume_from_silence_starts_the_track_again_from_its_beginning()
     {
-        using LevelFlowWorld world = InLevel();
+        using Scenario<TestScenes> world = InLevel();
         AudioSource music = world.sound.musicSource!;
         world.Step(60);
         world.sound.SetMusicVolume(0f);
@@ -228,7 +228,7 @@ public class SoundPlayerTests
     [Fact]
     public void A_music_volume_above_one_from_a_hand_edited_file_plays_at_full_without_restarting_the_track()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteSettings("{\"EffectsVolume\":0.4,\"MusicVolume\":3,\"Stars\":true}");
         world.Load(1);
         world.Step(60);
@@ -243,7 +243,7 @@ public class SoundPlayerTests
     [InlineData(56)]
     public void The_title_and_credits_refuse_queued_effects_and_the_move_loop_but_play_menu_sounds(int scene)
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.Load(0);
         if (scene != 0)
         {
@@ -266,7 +266,7 @@ public class SoundPlayerTests
     [Fact]
     public void The_move_loop_runs_in_a_level_between_move_and_stop()
     {
-        using LevelFlowWorld world = InLevel();
+        using Scenario<TestScenes> world = InLevel();
         SoundPlayer sound = world.sound;
         sound.Move();
         sound.Move();
@@ -282,7 +282,7 @@ public class SoundPlayerTests
     [Fact]
     public void A_later_sound_player_hands_over_its_track_and_removes_itself()
     {
-        using LevelFlowWorld world = InLevel(1);
+        using Scenario<TestScenes> world = InLevel(1);
         SoundPlayer shared = world.sound;
         world.runtime.LoadScene(3);
         world.Step();

@@ -17,7 +17,7 @@ internal sealed class TestScenes : ISceneLibrary
 
     private readonly int m_CreditsIndex;
 
-    public TestScenes(int sceneCount, int creditsIndex)
+    public TestScenes(int sceneCount = SaveLoad.TOTAL_SCENES, int creditsIndex = SaveLoad.TOTAL_SCENES - 1)
     {
         this.sceneCount = sceneCount;
         m_CreditsIndex = creditsIndex;

@@ -122,7 +122,7 @@ public class EffectsTests
     [Fact]
     public void A_jump_queues_its_sound_and_a_push_rolls_the_move_loop_until_released()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.Load(2);
         world.runtime.MakeCurrent();
         PlayerEffects effects = world.scenes.input.gameObject.AddComponent<PlayerEffects>();
@@ -140,8 +140,8 @@ public class EffectsTests
     [Fact]
     public void With_the_stars_setting_off_the_jets_are_hidden_at_creation_until_switched_back_on()
     {
-        using var world = new LevelFlowWorld();
-        SaveLoad save = world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
         SaveLoad.Settings settings = save.settings;
         settings.Stars = false;
         save.settings = settings;

@@ -40,7 +40,7 @@ public class RespawnTests
     /// <summary>A level of the level-flow scenes whose player gets a collider, a sprite, a burst and the death watch.</summary>
     private sealed class DeathWorld : IDisposable
     {
-        public readonly LevelFlowWorld world = new();
+        public readonly Scenario<TestScenes> world = Scenario.Of(new TestScenes());
         public readonly Respawn respawn;
         public readonly SpriteRenderer sprite;
         public readonly ParticleSystem burst;

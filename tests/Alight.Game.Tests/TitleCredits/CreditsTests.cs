@@ -115,7 +115,7 @@ public sealed class CreditsTeleportTests
     [InlineData(0.5f, 0.5f, 'y')]
     public void LeavingTheViewComesBackOnTheOppositeSideAlongTheLargerOvershoot(float dx, float dy, char axis)
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.runtime.MakeCurrent();
         var cameraObject = new GameObject("Camera");
         Camera camera = cameraObject.AddComponent<Camera>();

@@ -17,7 +17,7 @@ public sealed class FallingStarsTests
     [InlineData(true, 10f, 4, SCENE_RATE)]
     public void EmissionIsSharedByWidthOutsideTheTitle(bool splash, float width, int emitters, float expected)
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.runtime.MakeCurrent();
         (FallingStars _, ParticleSystem[] systems) = MakeSky(splash, width, emitters);
         world.runtime.FlushPendingAwake();
@@ -28,9 +28,9 @@ public sealed class FallingStarsTests
     [Fact]
     public void With_stars_off_the_sky_is_hidden_until_switched_on()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteSettings("{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":false}");
-        world.StartSaveLoad();
+        world.Add<SaveLoad>("SaveLoad");
         (FallingStars stars, ParticleSystem[] systems) = MakeSky(false, 10f, 2);
         world.runtime.FlushPendingAwake();
 
@@ -45,8 +45,8 @@ public sealed class FallingStarsTests
     [Fact]
     public void With_stars_on_the_sky_shows()
     {
-        using var world = new LevelFlowWorld();
-        world.StartSaveLoad();
+        using var world = Scenario.Of(new TestScenes());
+        world.Add<SaveLoad>("SaveLoad");
         (FallingStars stars, ParticleSystem[] systems) = MakeSky(false, 10f, 2);
         world.runtime.FlushPendingAwake();
 

@@ -16,7 +16,7 @@ public sealed class MainMenuPlayerMoveTests
     [InlineData(0f, 5.5f)]
     public void A_grounded_board_asks_to_jump_after_the_run_up_and_is_removed_at_the_first_airborne_step_past_four_seconds(float land, float takeOff)
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.runtime.MakeCurrent();
         GroundDriver driver = new GameObject("Driver").AddComponent<GroundDriver>();
         var board = new GameObject("Player");

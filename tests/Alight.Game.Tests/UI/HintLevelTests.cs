@@ -67,7 +67,7 @@ public class HintLevelTests
         Assert.Equal(new System.Numerics.Vector2(-6f, 3f), level.hintsAt);
         Assert.Null(LevelFile.Parse(LevelWith(""), "01.json", Glyphs).hintsAt);
 
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.Load(1);
         PlayerMovement player = Alight.Game.Scenes.Prefabs.PlayerPrefab.Create(new System.Numerics.Vector2(0f, 50f));
         GameObject hints = Alight.Game.Scenes.Prefabs.HintPrefab.Create(HintSet.WallJump, level.hintsAt!.Value, player)!;

@@ -24,11 +24,11 @@ public class OutlineGlowTests
     private static Shader ShaderOf(GameObject go) => go.GetComponent<SpriteRenderer>()!.material.shader;
 
     /// <summary>A persistence object that has read the given Stars setting, as a scene's would before its letters.</summary>
-    private static LevelFlowWorld WorldWithStars(bool stars)
+    private static Scenario<TestScenes> WorldWithStars(bool stars)
     {
-        var world = new LevelFlowWorld();
+        var world = Scenario.Of(new TestScenes());
         world.WriteSettings($"{{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":{(stars ? "true" : "false")}}}");
-        world.StartSaveLoad();
+        world.Add<SaveLoad>("SaveLoad");
         Assert.Equal(stars, world.save.settings.Stars);
         return world;
     }
@@ -36,7 +36,7 @@ public class OutlineGlowTests
     [Fact]
     public void The_outline_size_is_the_scale_times_the_direct_parents_and_nothing_higher()
     {
-        using LevelFlowWorld world = WorldWithStars(true);
+        using Scenario<TestScenes> world = WorldWithStars(true);
         var grand = new GameObject("Scenery");
         grand.transform.localScale = new Vector3(10f, 10f, 1f);
         GameObject glyph = Sprite("Glyph", grand.transform, new Vector2(2f, 3f));
@@ -55,7 +55,7 @@ public class OutlineGlowTests
     [Fact]
     public void Scenery_made_with_stars_off_is_on_the_cheap_shader_until_the_switch_turns_it_back()
     {
-        using LevelFlowWorld world = WorldWithStars(false);
+        using Scenario<TestScenes> world = WorldWithStars(false);
         var root = new GameObject("Scenery");
         GameObject bar = Sprite("Bar", root.transform, new Vector2(3f, 1f));
         StaticOutlineSize outline = root.AddComponent<StaticOutlineSize>();
@@ -74,7 +74,7 @@ public class OutlineGlowTests
     [Fact]
     public void A_glowing_letter_sizes_its_glow_from_its_own_scale()
     {
-        using LevelFlowWorld world = WorldWithStars(true);
+        using Scenario<TestScenes> world = WorldWithStars(true);
         var word = new GameObject("Word");
         GameObject letter = Sprite("A", word.transform, new Vector2(2f, 13f));
         var anchor = new GameObject("Glow set-up", word.transform);
@@ -91,7 +91,7 @@ public class OutlineGlowTests
     [Fact]
     public void A_glowing_letter_made_with_stars_off_gets_its_sizes_only_when_stars_comes_on()
     {
-        using LevelFlowWorld world = WorldWithStars(false);
+        using Scenario<TestScenes> world = WorldWithStars(false);
         var word = new GameObject("Word");
         GameObject first = Sprite("A", word.transform, new Vector2(2f, 2f));
         GameObject second = Sprite("B", word.transform, new Vector2(13f, 13f));
@@ -115,7 +115,7 @@ public class OutlineGlowTests
     }
 
     /// <summary>A level with a glow object in it, made after the scene's persistence has read the settings.</summary>
-    private static GameObject LevelWithGlow(LevelFlowWorld world)
+    private static GameObject LevelWithGlow(Scenario<TestScenes> world)
     {
         world.Load(1);
         var glow = new GameObject("Glow");
@@ -128,7 +128,7 @@ public class OutlineGlowTests
     [Fact]
     public void Turning_stars_off_and_on_brings_back_the_glow_objects_without_a_reload()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         GameObject glow = LevelWithGlow(world);
         Assert.True(glow.activeSelf);
 
@@ -143,7 +143,7 @@ public class OutlineGlowTests
     [Fact]
     public void A_level_loaded_with_stars_off_hides_its_glow_until_stars_comes_on()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.WriteSettings("{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":false}");
         GameObject glow = LevelWithGlow(world);
         Assert.False(glow.activeSelf);

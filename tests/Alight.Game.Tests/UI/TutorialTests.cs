@@ -95,7 +95,7 @@ public class TutorialTests
         public readonly ButtonFade move, jump, zoom, light;
         public readonly LevelOneButtons watcher;
 
-        public LevelOne(LevelFlowWorld world)
+        public LevelOne(Scenario<TestScenes> world)
         {
             world.Load(1);
             move = MakeHint(world.runtime, "Move");
@@ -118,7 +118,7 @@ public class TutorialTests
     [Fact]
     public void Jumping_on_level_one_fades_only_the_jump_hint()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         var level = new LevelOne(world);
         Assert.All(level.all, h => Assert.True(Visible(h)));
 
@@ -146,7 +146,7 @@ public class TutorialTests
     [Fact]
     public void Finishing_the_level_fades_every_hint_still_shown_and_ends_the_watcher()
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         var level = new LevelOne(world);
         world.level.activatedPlatforms = world.level.maxPlatforms;
         world.Step();
@@ -166,7 +166,7 @@ public class TutorialTests
     public void The_wall_and_attach_hints_fade_on_jump_held_in_their_own_situation(
         bool collided, bool grounded, bool attached, bool jumpHeld, bool wallFades, bool attachFades)
     {
-        using var world = new LevelFlowWorld();
+        using var world = Scenario.Of(new TestScenes());
         world.Load(1);
         PlayerMovement player = Alight.Game.Scenes.Prefabs.PlayerPrefab.Create(new Vector2(0f, 50f));
         PlayerInput input = player.GetComponent<PlayerInput>()!;
