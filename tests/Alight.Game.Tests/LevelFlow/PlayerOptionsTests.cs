@@ -7,12 +7,12 @@ namespace Alight.Game.Tests.LevelFlow;
 /// <summary>The options file and the bindings: what survives a restart, what a bad file becomes.</summary>
 public class PlayerOptionsTests
 {
-    private static string OptionsFile(MenuWorld world) => Path.Combine(world.dataPath, "Options.json");
+    private static string OptionsFile(Scenario<MenuScenes> world) => Path.Combine(world.dataPath, "Options.json");
 
     /// <summary>A second run of the game on the same data folder, as after quitting and starting again.</summary>
-    private static MenuWorld Restarted(MenuWorld first)
+    private static Scenario<MenuScenes> Restarted(Scenario<MenuScenes> first)
     {
-        var again = new MenuWorld();
+        var again = Scenario.Of(new MenuScenes());
         foreach (string file in Directory.GetFiles(first.dataPath)) File.Copy(file, Path.Combine(again.dataPath, Path.GetFileName(file)));
         return again;
     }
@@ -20,8 +20,8 @@ public class PlayerOptionsTests
     [Fact]
     public void Bindings_and_options_come_back_after_a_restart_and_the_settings_file_keeps_its_bytes()
     {
-        using var first = new MenuWorld();
-        first.Load(2);
+        using var first = Scenario.Of(new MenuScenes());
+        first.Open(2);
         string settingsBefore = File.ReadAllText(first.settingsFile);
         PlayerOptions options = PlayerOptions.instance!;
         options.bindings.SetKey(GameAction.Jump, 0, Key.J);
@@ -32,8 +32,8 @@ public class PlayerOptionsTests
         options.SetReducedFlashing(true);
         options.SetFullscreen(true);
 
-        using MenuWorld second = Restarted(first);
-        second.Load(2);
+        using Scenario<MenuScenes> second = Restarted(first);
+        second.Open(2);
         PlayerOptions read = PlayerOptions.instance!;
         Assert.Equal(Key.J, read.bindings.GetKey(GameAction.Jump, 0));
         Assert.Equal(Key.W, read.bindings.GetKey(GameAction.Jump, 1));
@@ -55,9 +55,9 @@ public class PlayerOptionsTests
     [InlineData("{\"Keys\":{\"Jump\":[")]
     public void A_malformed_file_is_kept_aside_and_the_defaults_are_used_and_written(string text)
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         File.WriteAllText(OptionsFile(world), text);
-        world.Load(2);
+        world.Open(2);
 
         Assert.Equal(text, File.ReadAllText(OptionsFile(world) + ".bad"));
         Assert.Equal(OptionsRecord.Defaults().ToJson(), File.ReadAllText(OptionsFile(world)));
@@ -68,9 +68,9 @@ public class PlayerOptionsTests
     [Fact]
     public void A_folder_in_the_options_file_place_is_moved_aside_like_a_broken_save()
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         Directory.CreateDirectory(OptionsFile(world));
-        world.Load(2);
+        world.Open(2);
 
         Assert.True(Directory.Exists(OptionsFile(world) + ".bad"));
         Assert.Equal(OptionsRecord.Defaults().ToJson(), File.ReadAllText(OptionsFile(world)));
@@ -109,9 +109,9 @@ public class PlayerOptionsTests
     [InlineData("[\"LeftControl\",\"X\"]", "[\"LeftControl\",\"X\"]")] // nothing left: walk keeps its keys, shown as clashes
     public void A_file_from_before_walk_keeps_every_binding_and_walk_takes_its_free_defaults(string jumpKeys, string walkKeys)
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         File.WriteAllText(OptionsFile(world), FileBeforeWalk(jumpKeys));
-        world.Load(2);
+        world.Open(2);
 
         Assert.False(File.Exists(OptionsFile(world) + ".bad"));
         string now = PlayerOptions.instance!.options.ToJson();
@@ -125,9 +125,9 @@ public class PlayerOptionsTests
     [Fact]
     public void The_controls_panel_rebinds_refuses_to_clear_the_last_binding_and_shows_clashes()
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
-        GameMenu menu = world.menu;
+        GameMenu menu = world.scenes.menu;
         world.Press(Key.Escape);
         menu.OpenSubmenu(menu.m_SettingsMenu!);
         menu.OpenSettingsPanel(menu.m_SettingsPanels[0]);
@@ -170,7 +170,7 @@ public class PlayerOptionsTests
     [Fact]
     public void The_game_speed_slows_the_game_clock_and_the_physics_not_the_real_clock()
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
         PlayerOptions.instance!.SetSpeed(50);
         float game = Time.time, real = Time.unscaledTime;
@@ -181,11 +181,11 @@ public class PlayerOptionsTests
         float realPassed = Time.unscaledTime - real;
         Assert.Equal(realPassed * 0.5f, Time.time - game, 3);
         Assert.InRange(world.runtime.fixedStepCount - steps, (long)(realPassed * 0.5f / 0.033f) - 1, (long)(realPassed * 0.5f / 0.033f) + 1);
-        Assert.Equal("Speed 50 %", world.menu.m_SpeedLabel!.m_Label!.text);
+        Assert.Equal("Speed 50 %", world.scenes.menu.m_SpeedLabel!.m_Label!.text);
 
         PlayerOptions.instance.SetSpeed(100);
         world.Step();
-        Assert.Equal("", world.menu.m_SpeedLabel.m_Label.text);
+        Assert.Equal("", world.scenes.menu.m_SpeedLabel.m_Label.text);
     }
 
     [Theory]
@@ -193,7 +193,7 @@ public class PlayerOptionsTests
     [InlineData(60, false)]
     public void A_best_set_below_full_speed_is_kept_apart_from_the_records(int speed, bool record)
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         world.scenes.inner.letters[3] = 1;
         world.EnterLevel(3);
         PlayerOptions.instance!.SetSpeed(speed);
@@ -204,6 +204,6 @@ public class PlayerOptionsTests
         float stored = world.save.gameData.BestTimes[2];
         Assert.Equal(record, stored < 300f);
         Assert.Equal(!record, PlayerOptions.instance.AssistedBest(2) > 0f);
-        Assert.Contains(record ? "New best!" : "% speed", world.menu.m_CompleteDetail!.text);
+        Assert.Contains(record ? "New best!" : "% speed", world.scenes.menu.m_CompleteDetail!.text);
     }
 }

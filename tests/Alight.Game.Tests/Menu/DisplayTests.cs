@@ -5,15 +5,15 @@ namespace Alight.Game.Tests.Menu;
 
 public class DisplayTests
 {
-    private static MenuWorld LevelWithLetters(int letters, int level = 2)
+    private static Scenario<MenuScenes> LevelWithLetters(int letters, int level = 2)
     {
-        var world = new MenuWorld();
+        var world = Scenario.Of(new MenuScenes());
         world.scenes.inner.letters[level] = letters;
         world.EnterLevel(level);
         return world;
     }
 
-    private static void Light(MenuWorld world, int count)
+    private static void Light(Scenario<MenuScenes> world, int count)
     {
         for (int i = 0; i < count; i++) SceneData.instance!.Activate(world.scenes.inner.platforms[i], SceneData.BlockType.Dynamic);
     }
@@ -26,10 +26,10 @@ public class DisplayTests
     [InlineData(12, "12 / 12", 2f, GameMenu.PIE_GLOW_ALPHA)]
     public void The_counter_and_the_pie_follow_the_lit_letters(int lit, string counter, float blocks, float glow)
     {
-        using MenuWorld world = LevelWithLetters(12);
+        using Scenario<MenuScenes> world = LevelWithLetters(12);
         Light(world, lit);
 
-        GameMenu menu = world.menu;
+        GameMenu menu = world.scenes.menu;
         Assert.Equal(counter, menu.m_Remaining!.text);
         Assert.Equal(blocks, menu.m_PieChart!.GetFloat(GameMenu.BLOCKS_STRING), 6);
         Assert.Equal(glow, menu.m_PieGlow!.GetFloat(GameMenu.GLOW_STRING), 6);
@@ -38,8 +38,8 @@ public class DisplayTests
     [Fact]
     public void The_pie_is_grey_until_the_secret_turns_it_and_its_glow_red()
     {
-        using MenuWorld world = LevelWithLetters(4);
-        GameMenu menu = world.menu;
+        using Scenario<MenuScenes> world = LevelWithLetters(4);
+        GameMenu menu = world.scenes.menu;
         var grey = new Color(0.35f, 0.35f, 0.35f, 1f);
         Assert.Equal(grey, menu.m_PieChart!.GetColor(GameMenu.COLOR_STRING));
         Assert.Equal(grey, menu.m_PieGlow!.GetColor(GameMenu.COLOR_STRING));
@@ -61,15 +61,15 @@ public class DisplayTests
     [InlineData(4, 5, "Best -", "Best Total 5:52")]
     public void Best_shows_a_dash_for_an_unfinished_level_and_the_total_counts_finished_ones(int reached, int level, string best, string total)
     {
-        var world = new MenuWorld();
+        var world = Scenario.Of(new MenuScenes());
         using (world)
         {
             world.WriteProgress(reached, [], [(1, 12.3f), (3, 40f)]);
             world.scenes.inner.letters[level] = 2;
             world.EnterLevel(level);
 
-            Assert.Equal(best, world.menu.m_BestText!.text);
-            Assert.Equal(total, world.menu.m_TotalText!.text);
+            Assert.Equal(best, world.scenes.menu.m_BestText!.text);
+            Assert.Equal(total, world.scenes.menu.m_TotalText!.text);
             // The file keeps its placeholders: only the display reads them differently.
             Assert.Equal(300f, world.save.gameData.BestTimes[4]);
         }
@@ -78,8 +78,8 @@ public class DisplayTests
     [Fact]
     public void During_play_only_the_pie_shows_and_the_pause_menu_shows_the_five_texts_frozen()
     {
-        using MenuWorld world = LevelWithLetters(3);
-        GameMenu menu = world.menu;
+        using Scenario<MenuScenes> world = LevelWithLetters(3);
+        GameMenu menu = world.scenes.menu;
         world.Step(90);
 
         Assert.True(menu.m_Pie!.activeInHierarchy);
@@ -106,11 +106,11 @@ public class DisplayTests
     [Fact]
     public void The_win_hides_the_display_and_shows_the_banner_of_the_level()
     {
-        using MenuWorld world = LevelWithLetters(2, level: 7);
+        using Scenario<MenuScenes> world = LevelWithLetters(2, level: 7);
         Light(world, 2);
         world.Step();
 
-        GameMenu menu = world.menu;
+        GameMenu menu = world.scenes.menu;
         Assert.True(menu.winShown);
         Assert.False(menu.m_Pie!.activeSelf);
         Assert.True(menu.m_CompleteText!.activeSelf);
@@ -122,7 +122,7 @@ public class DisplayTests
     [Fact]
     public void A_win_slower_than_the_best_shows_its_time_without_a_new_best()
     {
-        var world = new MenuWorld();
+        var world = Scenario.Of(new MenuScenes());
         using (world)
         {
             world.WriteProgress(8, [], [(7, 0.5f)]);
@@ -131,16 +131,16 @@ public class DisplayTests
             Light(world, 2);
             world.Step();
 
-            Assert.StartsWith("Time ", world.menu.m_CompleteDetail!.text);
-            Assert.DoesNotContain("best", world.menu.m_CompleteDetail.text);
+            Assert.StartsWith("Time ", world.scenes.menu.m_CompleteDetail!.text);
+            Assert.DoesNotContain("best", world.scenes.menu.m_CompleteDetail.text);
         }
     }
 
     [Fact]
     public void The_banner_fades_in_over_a_second_of_game_time_and_not_while_paused()
     {
-        using MenuWorld world = LevelWithLetters(2);
-        GameMenu menu = world.menu;
+        using Scenario<MenuScenes> world = LevelWithLetters(2);
+        GameMenu menu = world.scenes.menu;
         Time.timeScale = 0f;
         menu.Win();
         LevelComplete fade = menu.m_CompleteText!.GetComponentInChildren<LevelComplete>()!;

@@ -35,11 +35,11 @@ public class LayoutTests
     [MemberData(nameof(SCREENS))]
     public void The_display_and_the_panels_fit_without_overlap(int width, int height)
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
         world.runtime.screenWidth = width;
         world.runtime.screenHeight = height;
-        GameMenu menu = world.menu;
+        GameMenu menu = world.scenes.menu;
         menu.Pause();
         world.Step();
 

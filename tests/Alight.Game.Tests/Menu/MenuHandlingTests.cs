@@ -13,7 +13,7 @@ public class MenuHandlingTests
     [InlineData("pad")]
     public void Losing_the_focus_or_the_pad_pauses_and_only_the_player_resumes(string loss)
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         InputState devices = world.runtime.input;
         devices.SetGamepadConnected(0, true);
         world.EnterLevel(2);
@@ -22,13 +22,13 @@ public class MenuHandlingTests
         if (loss == "focus") devices.hasFocus = false;
         else devices.SetGamepadConnected(0, false);
         world.Step();
-        Assert.True(world.menu.isOpen);
+        Assert.True(world.scenes.menu.isOpen);
         float frozen = Time.time;
 
         devices.hasFocus = true;
         devices.SetGamepadConnected(0, true);
         world.Step(120);
-        Assert.True(world.menu.isOpen);
+        Assert.True(world.scenes.menu.isOpen);
         Assert.Equal(frozen, Time.time);
         Assert.Equal(levelTime, SceneData.instance!.levelTime);
     }
@@ -36,9 +36,9 @@ public class MenuHandlingTests
     [Fact]
     public void Up_and_down_walk_every_settings_control_in_order()
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
-        GameMenu menu = world.menu;
+        GameMenu menu = world.scenes.menu;
         world.Press(Key.Escape);
         menu.OpenSubmenu(menu.m_SettingsMenu!);
         var expected = new List<GameObject> { menu.m_MusicVolume!.gameObject, menu.m_EffectsVolume!.gameObject, menu.m_Stars!.gameObject };
@@ -66,9 +66,9 @@ public class MenuHandlingTests
     [Fact]
     public void Escape_steps_back_from_a_panel_below_the_settings_to_the_settings_then_to_the_main_panel()
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
-        GameMenu menu = world.menu;
+        GameMenu menu = world.scenes.menu;
         world.Press(Key.Escape);
         menu.OpenSubmenu(menu.m_SettingsMenu!);
         menu.OpenSettingsPanel(menu.m_SettingsPanels[0]);
@@ -86,14 +86,14 @@ public class MenuHandlingTests
     [InlineData(Key.Enter)]
     public void The_press_that_resumes_does_not_also_jump(Key key)
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
         world.Press(Key.Escape);
-        Assert.Same(world.menu.m_ResumeButton, world.selected);
+        Assert.Same(world.scenes.menu.m_ResumeButton, world.selected);
 
         world.runtime.input.SetKey(key, true);
         world.Step(3);
-        Assert.False(world.menu.isOpen);
+        Assert.False(world.scenes.menu.isOpen);
         Assert.False(world.input.jump);
         Assert.False(world.input.jumpHeld);
 
@@ -108,7 +108,7 @@ public class MenuHandlingTests
     [Fact]
     public void Arrows_used_in_the_menu_never_reach_the_command_record()
     {
-        using var world = new MenuWorld();
+        using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
         world.runtime.input.SetKey(Key.D, true);
         world.Step();
@@ -125,7 +125,7 @@ public class MenuHandlingTests
         }
         world.Press(Key.Escape);
         world.Step(5);
-        Assert.False(world.menu.isOpen);
+        Assert.False(world.scenes.menu.isOpen);
         Assert.Equal(0f, world.input.input.X);
     }
 

@@ -11,7 +11,7 @@ namespace Alight.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuScenes : ISceneLibrary
 {
-    public MenuScenes(int sceneCount, int creditsIndex) => inner = new TestScenes(sceneCount, creditsIndex);
+    public MenuScenes(int sceneCount = SaveLoad.TOTAL_SCENES, int creditsIndex = SaveLoad.TOTAL_SCENES - 1) => inner = new TestScenes(sceneCount, creditsIndex);
 
     public TestScenes inner { get; }
     public int sceneCount => inner.sceneCount;

@@ -4,6 +4,7 @@ using Alight.Engine.Audio;
 using Alight.Engine.Hosting;
 using Alight.Engine.Input;
 using Alight.Engine.Physics;
+using Alight.Engine.UI;
 using Alight.Game.Scenes;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
@@ -265,9 +266,13 @@ internal class Scenario : IDisposable
     /// <summary>Every letter of the level is lit.</summary>
     public bool won => letters > 0 && lit == letters;
 
+    /// <summary>What the menus have selected.</summary>
+    public GameObject? selected => EventSystem.current.currentSelectedGameObject;
+
     /// <summary>The player placed by <see cref="Player"/>, or else the one in the scene.</summary>
     public PlayerMovement player => m_Player ?? Find<PlayerMovement>();
-    public PlayerInput input => player.GetComponent<PlayerInput>()!;
+    /// <summary>The player's command record (in scenes whose player is only a record, that record).</summary>
+    public PlayerInput input => m_Player?.GetComponent<PlayerInput>() ?? Find<PlayerInput>();
     public Rigidbody2D body => player.body2D;
     public Vector2 playerPosition => body.position;
     /// <summary>The player left the level's limits and the reload is on its way.</summary>
