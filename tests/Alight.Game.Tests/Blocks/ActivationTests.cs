@@ -26,7 +26,7 @@ public sealed class ActivationTests
     [InlineData(Striker.BodilessFloor, false)]
     public void First_contact_lights_the_letter_and_only_a_body_other_than_the_player_shakes(Striker striker, bool shakes)
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior target = world.Letter(Target(gravityScale: striker == Striker.BodilessFloor ? 1f : 0f));
         PlatformBehavior? faller = null;
         switch (striker)
@@ -35,10 +35,10 @@ public sealed class ActivationTests
                 faller = world.Letter(new LetterEntry { glyph = 'I', position = new Vector2(0.5f, 4f), scale = 2f, mass = 2f, gravityScale = 1f });
                 break;
             case Striker.PlayerBody:
-                world.Box(new Vector2(0.5f, 3.5f), new Vector2(1f, 0.5f), tag: Phys.PLAYER_STRING).GetComponent<Rigidbody2D>()!.gravityScale = 1f;
+                world.CountedBox(new Vector2(0.5f, 3.5f), new Vector2(1f, 0.5f), tag: Phys.PLAYER_STRING).GetComponent<Rigidbody2D>()!.gravityScale = 1f;
                 break;
             case Striker.BodilessFloor:
-                world.Box(new Vector2(0f, -4f), new Vector2(20f, 1f), body: null);
+                world.CountedBox(new Vector2(0f, -4f), new Vector2(20f, 1f), body: null);
                 break;
         }
         Assert.Equal(faller is null ? 1 : 2, world.level.maxPlatforms);
@@ -52,32 +52,32 @@ public sealed class ActivationTests
         Assert.Equal(faller is null ? 1 : 2, world.level.activatedPlatforms);
         if (!shakes)
         {
-            Assert.Equal(Vector2.Zero, world.shakeForce);
+            Assert.Equal(Vector2.Zero, world.scenes.shakeForce);
             return;
         }
         // One physics step per frame at most, so the velocities now are those the shake was read from.
-        Assert.NotEqual(Vector2.Zero, world.shakeForce);
+        Assert.NotEqual(Vector2.Zero, world.scenes.shakeForce);
         Vector2 fromTarget = target.body2D.mass * target.body2D.velocity;
         Vector2 fromFaller = faller!.body2D.mass * faller.body2D.velocity;
-        Assert.True(Near(world.shakeForce, fromTarget) || Near(world.shakeForce, fromFaller), $"shake {world.shakeForce}");
+        Assert.True(Near(world.scenes.shakeForce, fromTarget) || Near(world.scenes.shakeForce, fromFaller), $"shake {world.scenes.shakeForce}");
     }
 
     [Fact]
     public void A_second_contact_changes_nothing()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior target = world.Letter(Target());
         FadeIn fade = target.GetComponent<FadeIn>()!;
-        GameObject first = world.Box(new Vector2(-0.7f, 3f), new Vector2(0.5f, 0.5f));
+        GameObject first = world.CountedBox(new Vector2(-0.7f, 3f), new Vector2(0.5f, 0.5f));
         first.GetComponent<Rigidbody2D>()!.gravityScale = 1f;
-        GameObject second = world.Box(new Vector2(0.7f, 9f), new Vector2(0.5f, 0.5f));
+        GameObject second = world.CountedBox(new Vector2(0.7f, 9f), new Vector2(0.5f, 0.5f));
         second.GetComponent<Rigidbody2D>()!.gravityScale = 1f;
 
         world.StepUntil(() => !target.isActive, 120, "hit by the first box");
-        Assert.NotEqual(Vector2.Zero, world.shakeForce);
+        Assert.NotEqual(Vector2.Zero, world.scenes.shakeForce);
         world.StepUntil(() => fade.glowing, 60, "glowing");
         Assert.True(second.GetComponent<Rigidbody2D>()!.velocity.Y < 0f);
-        world.ForgetShake();
+        world.scenes.ForgetShake();
 
         ContactCounter counter = second.GetComponent<ContactCounter>()!;
         world.StepUntil(() => counter.enters > 0, 120, "hit by the second box");
@@ -86,13 +86,13 @@ public sealed class ActivationTests
         Assert.Equal(1, world.level.activatedPlatforms);
         Assert.False(fade.enabled);
         Assert.False(target.enabled);
-        Assert.Equal(Vector2.Zero, world.shakeForce);
+        Assert.Equal(Vector2.Zero, world.scenes.shakeForce);
     }
 
     [Fact]
     public void An_attached_jump_sparks_every_time_but_reports_once()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior letter = world.Letter(Target());
         FadeIn fade = letter.GetComponent<FadeIn>()!;
         ParticleSystem sparks = fade.collisionParticle!;
@@ -103,7 +103,7 @@ public sealed class ActivationTests
         Assert.False(letter.isActive);
         Assert.True(sparks.isPlaying);
         AssertNear(new Vector2(1f, 2.5f), SparksAt());
-        Assert.Equal(Vector2.Zero, world.shakeForce);
+        Assert.Equal(Vector2.Zero, world.scenes.shakeForce);
 
         // A second jump while the sparks still fly leaves them where they are.
         letter.AttachedActivate(new Vector2(-1f, 0f), Vector2.UnitX);
@@ -119,14 +119,14 @@ public sealed class ActivationTests
     [Fact]
     public void The_launch_letter_completing_the_level_is_still_kicked()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior plain = world.Letter(new LetterEntry { glyph = 'A', position = new Vector2(-8f, 0f), scale = 2f });
         var kick = new Vector2(30f, 0f);
         PlatformBehavior launch = world.Letter(new LetterEntry { glyph = 'L', kind = LetterKind.Launch, position = new Vector2(0f, 0f), scale = 2f, mass = 2f, launch = kick });
         Assert.IsType<Launch>(launch);
         plain.AttachedActivate(new Vector2(-8f, 1f), Vector2.UnitY);
         Assert.Equal(1, world.level.remainingPlatforms);
-        world.Box(new Vector2(-0.2f, 2.5f), new Vector2(0.5f, 0.5f), mass: 0.1f).GetComponent<Rigidbody2D>()!.gravityScale = 1f;
+        world.CountedBox(new Vector2(-0.2f, 2.5f), new Vector2(0.5f, 0.5f), mass: 0.1f).GetComponent<Rigidbody2D>()!.gravityScale = 1f;
 
         world.StepUntil(() => !launch.isActive, 120, "hit");
 
@@ -135,7 +135,7 @@ public sealed class ActivationTests
         Rigidbody2D body = launch.body2D;
         Assert.Equal(kick.X / body.mass, body.velocity.X, 0.5f);
         // The shake is read after the kick, so it carries the launch's momentum.
-        Assert.Equal(kick.X, world.shakeForce.X, 1f);
+        Assert.Equal(kick.X, world.scenes.shakeForce.X, 1f);
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>

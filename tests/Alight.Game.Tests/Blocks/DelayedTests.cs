@@ -9,7 +9,7 @@ public sealed class DelayedTests
     [Fact]
     public void A_delayed_letter_hit_twice_pushes_once_2_8_s_after_the_first_hit_and_then_completes_the_level()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior plain = world.Letter(new LetterEntry { glyph = 'A', position = new Vector2(-8f, 0f), scale = 2f });
         const float rotation = 30f;
         PlatformBehavior letter = world.Letter(new LetterEntry

@@ -16,7 +16,7 @@ public sealed class FadeInTests
     [InlineData(false, LetterLook.CHEAP_SHADER, LetterLook.CHEAP_LIT_SHADER)]
     public void The_fade_reaches_full_alpha_and_the_activated_shader_at_0_8_s(bool stars, string before, string after)
     {
-        using var world = new LetterWorld(stars);
+        using var world = LetterScenes.Play(stars);
         PlatformBehavior letter = world.Letter(Letter(Vector2.Zero));
         FadeIn fade = letter.GetComponent<FadeIn>()!;
         IReadOnlyList<Material> materials = fade.materials;
@@ -49,7 +49,7 @@ public sealed class FadeInTests
     [Fact]
     public void The_fade_stands_still_while_the_game_is_paused()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior letter = world.Letter(Letter(Vector2.Zero));
         FadeIn fade = letter.GetComponent<FadeIn>()!;
         letter.Light();
@@ -69,7 +69,7 @@ public sealed class FadeInTests
         Assert.Equal(LetterLook.LIT_SHADER, fade.materials[0].shader.name);
     }
 
-    /// <summary>The view reaches <see cref="LetterWorld.HALF_WIDTH"/> to the right of the origin.</summary>
+    /// <summary>The view reaches <see cref="LetterScenes.HALF_WIDTH"/> to the right of the origin.</summary>
     [Theory]
     [InlineData(0f, false)]
     [InlineData(7.5f, false)]
@@ -77,8 +77,8 @@ public sealed class FadeInTests
     [InlineData(20f, true)]
     public void A_letter_lit_far_outside_the_view_bursts_at_its_edge_instead_of_sparkling(float outside, bool burst)
     {
-        using var world = new LetterWorld();
-        float x = outside == 0f ? 0f : LetterWorld.HALF_WIDTH + outside;
+        using var world = LetterScenes.Play();
+        float x = outside == 0f ? 0f : LetterScenes.HALF_WIDTH + outside;
         PlatformBehavior letter = world.Letter(Letter(new Vector2(x, 3f)));
         FadeIn fade = letter.GetComponent<FadeIn>()!;
         ParticleSystem contact = fade.collisionParticle!;
@@ -90,7 +90,7 @@ public sealed class FadeInTests
         Assert.Equal(!burst, sparkles.isPlaying);
         if (!burst) return;
         Vector3 at = contact.transform.position;
-        Assert.Equal(LetterWorld.HALF_WIDTH, at.X, 1e-4f);
+        Assert.Equal(LetterScenes.HALF_WIDTH, at.X, 1e-4f);
         Assert.Equal(3f, at.Y, 1e-4f);
         // Aimed away from the letter, into the view.
         Assert.Equal(-1f, contact.transform.up.X, 1e-4f);
@@ -101,7 +101,7 @@ public sealed class FadeInTests
     [InlineData(false)]
     public void Glow_sizes_follow_each_bar_and_the_letters_mass(bool stars)
     {
-        using var world = new LetterWorld(stars);
+        using var world = LetterScenes.Play(stars);
         // 20 mass units: the glow extent is 0.35 × 20 + 12 = 19.
         PlatformBehavior letter = world.Letter(new LetterEntry { glyph = 'T', position = Vector2.Zero, scale = 2f, mass = 20f });
         Glyph t = GlyphSet.Default.Get('T')!;
@@ -131,7 +131,7 @@ public sealed class FadeInTests
     [InlineData(true, LetterLook.LIT_SHADER, LetterLook.CHEAP_LIT_SHADER)]
     public void The_stars_switch_puts_each_material_on_the_shader_of_the_mode_and_the_fade(bool glowing, string starsOn, string starsOff)
     {
-        using var world = new LetterWorld(stars: false);
+        using var world = LetterScenes.Play(stars: false);
         // 20 mass units: the glow extent is 0.35 × 20 + 12 = 19.
         PlatformBehavior letter = world.Letter(new LetterEntry { glyph = 'E', position = Vector2.Zero, scale = 2f, mass = 20f, gravityScale = 0f });
         FadeIn fade = letter.GetComponent<FadeIn>()!;
@@ -155,7 +155,7 @@ public sealed class FadeInTests
     [Fact]
     public void A_letter_already_opaque_fades_at_rate_0_and_only_switches_shader_at_the_end()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         world.runtime.MakeCurrent();
         PlatformBehavior letter = LetterPrefab.Create(Letter(Vector2.Zero));
         foreach (SpriteRenderer r in letter.gameObject.GetComponentsInChildren<SpriteRenderer>())

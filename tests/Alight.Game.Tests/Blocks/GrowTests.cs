@@ -32,7 +32,7 @@ public sealed class GrowTests
     [InlineData(0.15f)]
     public void The_letter_reports_after_the_delay_and_the_growth_ends_on_exactly_2_2(float step)
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior letter = world.Letter(GrowLetter(Vector2.Zero));
         Time.fixedDeltaTime = step;
         TimedGrow part = PartOf(letter);
@@ -71,7 +71,7 @@ public sealed class GrowTests
     [Fact]
     public void At_144_hz_the_swelling_is_drawn_between_steps_and_the_physics_sees_whole_steps()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         world.host.frameStep = 1.0 / 144.0;
         PlatformBehavior letter = world.Letter(GrowLetter(Vector2.Zero));
         TimedGrow part = PartOf(letter);
@@ -99,7 +99,7 @@ public sealed class GrowTests
     [Fact]
     public void The_bars_are_drawn_at_their_grown_size_also_after_the_stars_switch()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior letter = world.Letter(GrowLetter(Vector2.Zero));
         TimedGrow part = PartOf(letter);
         Transform bar = part.transform.Find(LetterPrefab.BAR_PREFIX + "0")!;
@@ -126,7 +126,7 @@ public sealed class GrowTests
     [Fact]
     public void A_letter_with_several_growing_parts_is_reported_once_when_the_first_delay_ends()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         Grower g = Grower.Build(world, RigidbodyType2D.Dynamic, parts: 2);
         world.Step();
         g.letter.AttachedActivate(Vector2.Zero, Vector2.UnitY);
@@ -157,11 +157,11 @@ public sealed class GrowTests
     [InlineData(180f, false, true)]
     public void A_second_touch_in_a_step_is_pushed_again_unless_it_faces_the_first(float degrees, bool sameBody, bool pushed)
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         Physics2D.gravity = Vector2.Zero;
         Grower g = Grower.Build(world, RigidbodyType2D.Static, parts: 1);
-        Rigidbody2D first = world.Box(new Vector2(30f, 0f), Vector2.One).GetComponent<Rigidbody2D>()!;
-        Rigidbody2D second = sameBody ? first : world.Box(new Vector2(-30f, 0f), Vector2.One).GetComponent<Rigidbody2D>()!;
+        Rigidbody2D first = world.CountedBox(new Vector2(30f, 0f), Vector2.One).GetComponent<Rigidbody2D>()!;
+        Rigidbody2D second = sameBody ? first : world.CountedBox(new Vector2(-30f, 0f), Vector2.One).GetComponent<Rigidbody2D>()!;
         world.Step();
         g.letter.AttachedActivate(Vector2.Zero, Vector2.UnitY);
         TimedGrow part = g.parts[0];
@@ -181,7 +181,7 @@ public sealed class GrowTests
     [Fact]
     public void A_body_pinched_between_opposite_faces_stops_the_growth_that_step_one_step_smaller()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         Physics2D.gravity = Vector2.Zero;
         // Two walls whose inner faces sit 0.2 apart, close to the part's centre so one step of
         // growth barely opens the gap, and a box that fits it exactly: it touches both from the
@@ -189,7 +189,7 @@ public sealed class GrowTests
         Grower g = Grower.Build(world, RigidbodyType2D.Kinematic, parts: 1,
             (new Vector2(-0.6f, 0f), new Vector2(1f, 2f)),
             (new Vector2(0.6f, 0f), new Vector2(1f, 2f)));
-        GameObject box = world.Box(new Vector2(0f, 0f), new Vector2(0.2f, 1f), mass: 1f);
+        GameObject box = world.CountedBox(new Vector2(0f, 0f), new Vector2(0.2f, 1f), mass: 1f);
         ScaleProbe probe = ScaleProbe.Watch(world, g.parts[0].transform);
 
         world.StepUntil(() => !g.letter.isActive, 5, "woken by the box");
@@ -212,10 +212,10 @@ public sealed class GrowTests
     [InlineData(RigidbodyType2D.Dynamic)]
     public void A_resting_body_is_pushed_away_unless_it_is_kinematic(RigidbodyType2D type)
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         Physics2D.gravity = Vector2.Zero;
         Grower g = Grower.Build(world, RigidbodyType2D.Dynamic, parts: 1, (Vector2.Zero, new Vector2(4f, 0.5f)));
-        GameObject box = world.Box(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), type, mass: 1f);
+        GameObject box = world.CountedBox(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), type, mass: 1f);
         Rigidbody2D boxBody = box.GetComponent<Rigidbody2D>()!;
         Vector2 boxStart = boxBody.position;
 
@@ -239,14 +239,14 @@ public sealed class GrowTests
     [Fact]
     public void The_player_is_pushed_through_its_centre_and_another_body_at_the_contact()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         Physics2D.gravity = Vector2.Zero;
         Grower left = Grower.Build(world, RigidbodyType2D.Static, parts: 1, (new Vector2(0f, 0f), new Vector2(4f, 0.5f)));
         left.letter.transform.position = new Vector3(-5f, 0f, 0f);
         Grower right = Grower.Build(world, RigidbodyType2D.Static, parts: 1, (new Vector2(0f, 0f), new Vector2(4f, 0.5f)));
         right.letter.transform.position = new Vector3(5f, 0f, 0f);
-        Rigidbody2D player = world.Box(new Vector2(-5f, 0.5f), new Vector2(1f, 0.5f), tag: Phys.PLAYER_STRING).GetComponent<Rigidbody2D>()!;
-        Rigidbody2D other = world.Box(new Vector2(5f, 0.5f), new Vector2(1f, 0.5f)).GetComponent<Rigidbody2D>()!;
+        Rigidbody2D player = world.CountedBox(new Vector2(-5f, 0.5f), new Vector2(1f, 0.5f), tag: Phys.PLAYER_STRING).GetComponent<Rigidbody2D>()!;
+        Rigidbody2D other = world.CountedBox(new Vector2(5f, 0.5f), new Vector2(1f, 0.5f)).GetComponent<Rigidbody2D>()!;
 
         world.StepUntil(() => left.parts[0].growing && right.parts[0].growing, 150, "both growing");
         world.Step(4);
@@ -259,7 +259,7 @@ public sealed class GrowTests
     [Fact]
     public void A_pause_holds_the_delay_and_the_symbols()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior letter = world.Letter(GrowLetter(Vector2.Zero));
         TimedGrow part = PartOf(letter);
         Transform symbol = part.m_Symbols[0];
@@ -284,7 +284,7 @@ public sealed class GrowTests
     [Fact]
     public void The_symbols_shrink_to_zero_on_each_axis_and_never_below()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior letter = world.Letter(GrowLetter(Vector2.Zero));
         TimedGrow part = PartOf(letter);
         Transform prefabSymbol = part.m_Symbols[0];
@@ -319,7 +319,7 @@ public sealed class GrowTests
         public Grow letter = null!;
         public TimedGrow[] parts = [];
 
-        public static Grower Build(LetterWorld world, RigidbodyType2D type, int parts, params (Vector2 at, Vector2 size)[] boxes)
+        public static Grower Build(Scenario<LetterScenes> world, RigidbodyType2D type, int parts, params (Vector2 at, Vector2 size)[] boxes)
         {
             if (boxes.Length == 0) boxes = new[] { (Vector2.Zero, new Vector2(1f, 1f)) };
             world.runtime.MakeCurrent();
@@ -357,7 +357,7 @@ public sealed class GrowTests
         public Transform target = null!;
         public Vector3 lastScale;
 
-        public static ScaleProbe Watch(LetterWorld world, Transform target)
+        public static ScaleProbe Watch(Scenario<LetterScenes> world, Transform target)
         {
             world.runtime.MakeCurrent();
             ScaleProbe probe = new GameObject("Scale Probe").AddComponent<ScaleProbe>();

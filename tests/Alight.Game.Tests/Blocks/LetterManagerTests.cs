@@ -20,7 +20,7 @@ public sealed class LetterManagerTests
     [MemberData(nameof(Positions))]
     public void Only_letters_more_than_6_units_above_the_view_are_switched_off(float x, float y, bool stays)
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior inView = world.Letter(Entry(Vector2.Zero));
         PlatformBehavior letter = world.Letter(Entry(new Vector2(x, y)));
         LetterManager manager = Manager(world, inView, letter);
@@ -35,7 +35,7 @@ public sealed class LetterManagerTests
     [Fact]
     public void A_letter_rising_out_of_view_goes_at_the_next_check_which_a_pause_holds()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior letter = world.Letter(Entry(Vector2.Zero));
         LetterManager manager = Manager(world, letter);
         world.Step();
@@ -56,7 +56,7 @@ public sealed class LetterManagerTests
     [Fact]
     public void Letters_inactive_at_start_are_dropped_unseen()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior high = world.Letter(Entry(new Vector2(0f, 40f)));
         high.gameObject.SetActive(false);
         LetterManager manager = Manager(world, high);
@@ -70,7 +70,7 @@ public sealed class LetterManagerTests
 
     private static LetterEntry Entry(Vector2 at) => new() { glyph = 'L', position = at, scale = 2f };
 
-    private static LetterManager Manager(LetterWorld world, params PlatformBehavior[] letters)
+    private static LetterManager Manager(Scenario<LetterScenes> world, params PlatformBehavior[] letters)
     {
         world.runtime.MakeCurrent();
         LetterManager manager = new GameObject("Letter Manager").AddComponent<LetterManager>();

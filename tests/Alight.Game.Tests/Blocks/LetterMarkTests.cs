@@ -22,7 +22,7 @@ public sealed class LetterMarkTests
     [MemberData(nameof(Marked))]
     public void A_marked_letter_keeps_its_mark_plain_through_the_fade_in_either_mode(LetterKind kind, bool attach, string mark, bool stars)
     {
-        using var world = new LetterWorld(stars);
+        using var world = LetterScenes.Play(stars);
         PlatformBehavior letter = world.Letter(new LetterEntry { glyph = 'O', kind = kind, attach = attach, position = Vector2.Zero, scale = 3f, body = LetterBody.Static });
         world.Step(2);
         Transform found = Find(letter.transform, mark) ?? throw new Xunit.Sdk.XunitException($"no {mark}");
@@ -47,7 +47,7 @@ public sealed class LetterMarkTests
     [Fact]
     public void A_delayed_letters_dial_counts_its_dots_down_through_the_wait_and_goes_with_the_push()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         PlatformBehavior letter = world.Letter(new LetterEntry { glyph = 'D', kind = LetterKind.Delayed, position = Vector2.Zero, scale = 2f, rotation = 90f });
         world.Step();
         Transform dial = Find(letter.transform, LetterMarks.DELAY_MARK_NAME)!;

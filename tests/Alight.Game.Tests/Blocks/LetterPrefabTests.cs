@@ -20,7 +20,7 @@ public sealed class LetterPrefabTests
     [InlineData('!', 1.5f, 10f)]
     public void Each_bar_gets_a_collider_of_its_world_size_and_pose(char c, float scale, float rotation)
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         var position = new Vector2(3f, -2f);
         PlatformBehavior letter = world.Letter(new LetterEntry { glyph = c, position = position, scale = scale, rotation = rotation, density = 2f });
         world.Step(3);
@@ -56,7 +56,7 @@ public sealed class LetterPrefabTests
     [Fact]
     public void A_launch_letter_shows_its_direction_and_an_attach_zone_rides_on_the_body()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         var kick = new Vector2(0f, 40f);
         PlatformBehavior letter = world.Letter(new LetterEntry
         {
@@ -98,7 +98,7 @@ public sealed class LetterPrefabTests
     [Fact]
     public void Scenery_text_is_drawn_only()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         world.runtime.MakeCurrent();
         GameObject text = SceneryTextPrefab.Create(new SceneryText("HI 2", new Vector2(0f, 5f), 0f, 2f, new Color(0.5f, 0.6f, 0.8f, 0.5f)));
         world.runtime.FlushPendingAwake();

@@ -13,7 +13,7 @@ public sealed class SecretTests
     [InlineData(false, SecretPrefab.CHEAP_STAR_SHADER)]
     public void A_secret_is_found_once_and_bursts_only_with_stars_on(bool stars, string shader)
     {
-        using var world = new LetterWorld(stars);
+        using var world = LetterScenes.Play(stars);
         SoundPlayer sound = QuietSoundPlayer(world);
         world.runtime.MakeCurrent();
         Secret secret = SecretPrefab.Create(new Vector2(0f, -2f));
@@ -46,7 +46,7 @@ public sealed class SecretTests
     [Fact]
     public void Toggling_stars_swaps_the_star_shader()
     {
-        using var world = new LetterWorld();
+        using var world = LetterScenes.Play();
         world.runtime.MakeCurrent();
         Secret secret = SecretPrefab.Create(Vector2.Zero);
         world.runtime.FlushPendingAwake();
@@ -63,14 +63,14 @@ public sealed class SecretTests
         Assert.Equal(shader, secret.spriteRenderer.material.shader.name);
     }
 
-    private static void Drop(LetterWorld world, Vector2 at) =>
-        world.Box(at, new Vector2(0.4f, 0.4f)).GetComponent<Rigidbody2D>()!.gravityScale = 1f;
+    private static void Drop(Scenario<LetterScenes> world, Vector2 at) =>
+        world.CountedBox(at, new Vector2(0.4f, 0.4f)).GetComponent<Rigidbody2D>()!.gravityScale = 1f;
 
     /// <summary>
     /// A sound player that only takes requests: left disabled, it never serves its slot, so the
     /// request stays readable.
     /// </summary>
-    private static SoundPlayer QuietSoundPlayer(LetterWorld world)
+    private static SoundPlayer QuietSoundPlayer(Scenario<LetterScenes> world)
     {
         world.runtime.MakeCurrent();
         SoundPlayer sound = new GameObject("Sound Player").AddComponent<SoundPlayer>();
