@@ -19,7 +19,7 @@ public class EffectsTests
 
         public Board(float rotation = 0f, Runtime? runtime = null)
         {
-            this.runtime = runtime ?? new Runtime { fixedDeltaTime = PlayerWorld.DT };
+            this.runtime = runtime ?? new Runtime { fixedDeltaTime = PlayerScenario.DT };
             this.runtime.MakeCurrent();
             var go = new GameObject("Player");
             go.transform.rotation = rotation;
@@ -52,7 +52,7 @@ public class EffectsTests
         public void Frame(int count = 1)
         {
             runtime.MakeCurrent();
-            for (int i = 0; i < count; i++) runtime.Frame(PlayerWorld.DT);
+            for (int i = 0; i < count; i++) runtime.Frame(PlayerScenario.DT);
         }
     }
 
@@ -114,7 +114,7 @@ public class EffectsTests
             board.effects.Jet(1f, 0f, true);
         }
         Assert.True(Time.time > armedUntil);
-        Assert.True(Time.time - PlayerWorld.DT <= armedUntil);
+        Assert.True(Time.time - PlayerScenario.DT <= armedUntil);
         Assert.Equal("L", board.playing);
         Assert.Equal(-1f, board.effects.endJumpTimer);
     }
@@ -160,7 +160,7 @@ public class EffectsTests
     /// <summary>A body with the board's animator and animation step, at rest.</summary>
     private sealed class AnimatedBoard
     {
-        public readonly Runtime runtime = new() { fixedDeltaTime = PlayerWorld.DT };
+        public readonly Runtime runtime = new() { fixedDeltaTime = PlayerScenario.DT };
         public readonly Rigidbody2D body;
         public readonly Animator animator;
         public readonly SpriteRenderer sprite;
@@ -185,7 +185,7 @@ public class EffectsTests
         {
             runtime.MakeCurrent();
             body.velocity += change;
-            runtime.Frame(PlayerWorld.DT);
+            runtime.Frame(PlayerScenario.DT);
         }
     }
 
@@ -229,13 +229,13 @@ public class EffectsTests
     [Fact]
     public void The_running_player_fires_its_left_jet_and_leans_its_board()
     {
-        PlayerWorld world = PlayerWorld.OnFloor();
+        Scenario world = PlayerScenario.OnFloor();
         PlayerEffects effects = world.player.GetComponent<PlayerEffects>()!;
         Animator animator = world.player.GetComponent<Animator>()!;
         Transform board = world.player.transform.Find("Board")!;
         Assert.NotNull(world.player.GetComponent<Respawn>());
 
-        world.Hold(1f);
+        world.Stick(1f);
         world.Step(5);
 
         Assert.True(effects.m_LeftJet!.isPlaying);
@@ -243,7 +243,7 @@ public class EffectsTests
         Assert.True(animator.GetLayerWeight(PlayerAnimation.X_ID) > 0.5f);
         Assert.NotEqual(0f, board.localRotation);
 
-        world.Hold(0f);
+        world.Stick(0f);
         world.Step();
         Assert.False(effects.m_LeftJet.isPlaying);
     }
@@ -251,9 +251,9 @@ public class EffectsTests
     [Fact]
     public void A_frozen_player_stops_its_jets_though_the_stick_is_held()
     {
-        PlayerWorld world = PlayerWorld.OnFloor();
+        Scenario world = PlayerScenario.OnFloor();
         PlayerEffects effects = world.player.GetComponent<PlayerEffects>()!;
-        world.Hold(1f);
+        world.Stick(1f);
         world.Step(5);
         Assert.True(effects.m_LeftJet!.isPlaying);
 

@@ -8,16 +8,16 @@ namespace Alight.Game.Tests.Player;
 /// <summary>The player's camera focus: the velocity lead with its fall bias, stopped by the first surface below.</summary>
 public class FocusPointTests
 {
-    private const float DT = PlayerWorld.DT;
+    private const float DT = PlayerScenario.DT;
     /// <summary>A resting player's lead: 0.1 × (0.1 × 1500 × dt) downwards.</summary>
     private const float REST_LEAD = 0.1f * 0.1f * 1500f * DT;
 
     [Fact]
     public void At_rest_high_above_the_ground_the_focus_is_0_495_below_the_player()
     {
-        var world = new PlayerWorld();
+        var world = Scenario.Bare(physicsStepEachFrame: true);
         world.Floor();
-        world.AddPlayer(new Vector2(3f, 50f));
+        world.Player(new Vector2(3f, 50f));
         Assert.Equal(0.495f, REST_LEAD, 1e-5f);
         Vector2 focus = world.player.GetFocusPoint();
         Assert.Equal(3f, focus.X, 1e-5f);
@@ -27,7 +27,7 @@ public class FocusPointTests
     [Fact]
     public void Standing_on_a_floor_the_lead_stops_at_the_floors_surface()
     {
-        PlayerWorld world = PlayerWorld.OnFloor();
+        Scenario world = PlayerScenario.OnFloor();
         Assert.True(world.body.position.Y < REST_LEAD, "the floor is within the lead");
         Assert.Equal(0f, world.player.GetFocusPoint().Y, 1e-3f);
     }
@@ -37,10 +37,10 @@ public class FocusPointTests
     [InlineData(-2f)]
     public void Above_a_platform_moving_vertically_the_focus_follows_it_by_a_tenth_of_its_speed(float speed)
     {
-        var world = new PlayerWorld();
-        Rigidbody2D platform = world.Box("Platform", new Vector2(0f, 9.7f), new Vector2(6f, 0.6f), RigidbodyType2D.Kinematic);
+        var world = Scenario.Bare(physicsStepEachFrame: true);
+        Rigidbody2D platform = world.Body("Platform", new Vector2(0f, 9.7f), new Vector2(6f, 0.6f), RigidbodyType2D.Kinematic);
         platform.velocity = new Vector2(0f, speed);
-        world.AddPlayer(new Vector2(0f, 10.4f));   // 0.4 above the platform's top: not touching, within the lead
+        world.Player(new Vector2(0f, 10.4f));   // 0.4 above the platform's top: not touching, within the lead
         Assert.Equal(10f + 0.1f * speed, world.player.GetFocusPoint().Y, 1e-3f);
     }
 
@@ -48,10 +48,10 @@ public class FocusPointTests
     public void Falling_onto_a_platform_that_rises_the_focus_sits_on_it_plus_a_tenth_of_its_speed()
     {
         const float rise = 3f;
-        var world = new PlayerWorld();
-        Rigidbody2D platform = world.Box("Platform", new Vector2(0f, -0.3f), new Vector2(6f, 0.6f), RigidbodyType2D.Kinematic);
+        var world = Scenario.Bare(physicsStepEachFrame: true);
+        Rigidbody2D platform = world.Body("Platform", new Vector2(0f, -0.3f), new Vector2(6f, 0.6f), RigidbodyType2D.Kinematic);
         platform.velocity = new Vector2(0f, rise);
-        world.AddPlayer(new Vector2(0f, 8f));
+        world.Player(new Vector2(0f, 8f));
         int onPlatform = 0;
         while (!world.player.collidedThisFrame)
         {
@@ -79,8 +79,8 @@ public class FocusPointTests
     [Fact]
     public void Running_sideways_the_lead_is_0_6_of_the_speed_and_the_ray_keeps_only_its_height()
     {
-        PlayerWorld world = PlayerWorld.OnFloor(x: -150f);
-        world.Hold(1f);
+        Scenario world = PlayerScenario.OnFloor(x: -150f);
+        world.Stick(1f);
         world.Step(60);
         Vector2 position = world.player.position2D;
         Vector2 v = world.velocity;
@@ -94,7 +94,7 @@ public class FocusPointTests
     [Fact]
     public void The_plain_body_focus_leads_by_its_velocity()
     {
-        var world = new PlayerWorld();
+        var world = Scenario.Bare(physicsStepEachFrame: true);
         var go = new GameObject("Body");
         go.transform.position = new Vector3(1f, 2f, 0f);
         Rigidbody2D body = go.AddComponent<Rigidbody2D>();
@@ -111,7 +111,7 @@ public class FocusPointTests
     [Fact]
     public void Writing_a_focus_position_keeps_the_depth()
     {
-        _ = new PlayerWorld();
+        _ = Scenario.Bare(physicsStepEachFrame: true);
         var go = new GameObject("Point");
         go.transform.position = new Vector3(0f, 0f, 3f);
         F_Transform focus = go.AddComponent<F_Transform>();

@@ -7,30 +7,30 @@ namespace Alight.Game.Tests.Player;
 /// <summary>The jump in the real loop: its window, its buffer, its kick, its push and its lift.</summary>
 public class JumpTests
 {
-    private const float DT = PlayerWorld.DT;
+    private const float DT = PlayerScenario.DT;
     /// <summary>What the controller's own gravity takes off the vertical speed in every step, units/s.</summary>
     private const float GRAVITY_PER_STEP = 0.6f * 1500f * DT * DT;
 
     // ---------------------------------------------------------------- the window after leaving a surface
 
     /// <summary>Runs off the right end of a floating ledge (top y = 0, ending at x = 0).</summary>
-    private static PlayerWorld RunOffLedge()
+    private static Scenario RunOffLedge()
     {
-        var world = new PlayerWorld();
+        var world = Scenario.Bare(physicsStepEachFrame: true);
         world.Floor(right: 0f, left: -40f);
-        world.AddPlayer(new Vector2(-3f, 0.25f));
+        world.Player(new Vector2(-3f, 0.25f));
         world.Settle();
-        world.Hold(1f);
+        world.Stick(1f);
         return world;
     }
 
     /// <summary>Slides down the left face (x = 0) of a short wall in mid air, pushing into it, until it drops off its foot.</summary>
-    private static PlayerWorld SlideOffWall()
+    private static Scenario SlideOffWall()
     {
-        var world = new PlayerWorld();
-        world.Box("Wall", new Vector2(0.5f, 6f), new Vector2(1f, 4f));
-        world.AddPlayer(new Vector2(-1f, 7.5f));
-        world.Hold(1f);
+        var world = Scenario.Bare(physicsStepEachFrame: true);
+        world.Body("Wall", new Vector2(0.5f, 6f), new Vector2(1f, 4f));
+        world.Player(new Vector2(-1f, 7.5f));
+        world.Stick(1f);
         return world;
     }
 
@@ -38,7 +38,7 @@ public class JumpTests
     /// Steps until the player has touched and then left every surface. Returns the index of the step
     /// whose contact summary last saw the surface: the one that set the jump window.
     /// </summary>
-    private static long UntilLeft(PlayerWorld world)
+    private static long UntilLeft(Scenario world)
     {
         long armedAt = -1;
         world.StepUntil(() =>
@@ -46,7 +46,7 @@ public class JumpTests
             if (world.player.collidedThisFrame) armedAt = world.steps;
             return armedAt >= 0 && !world.player.collidedThisFrame;
         }, 200, "off the surface");
-        world.Hold(0f);
+        world.Stick(0f);
         return armedAt;
     }
 
@@ -57,7 +57,7 @@ public class JumpTests
     [InlineData(true, 0.51f, false)]
     public void A_jump_asked_for_after_leaving_a_surface_happens_only_within_the_window(bool wall, float delay, bool performed)
     {
-        PlayerWorld world = wall ? SlideOffWall() : RunOffLedge();
+        Scenario world = wall ? SlideOffWall() : RunOffLedge();
         long armedAt = UntilLeft(world);
         Assert.Equal(!wall, world.player.grounded);
 
@@ -76,7 +76,7 @@ public class JumpTests
     [Fact]
     public void After_running_off_a_ledge_grounded_and_standing_hold_until_the_window_closes()
     {
-        PlayerWorld world = RunOffLedge();
+        Scenario world = RunOffLedge();
         long armedAt = UntilLeft(world);
 
         // Step armedAt set the window and no later summary sees a contact: steps armedAt + 6 and + 7
@@ -89,11 +89,11 @@ public class JumpTests
 
     // ---------------------------------------------------------------- the buffer before landing
 
-    private static PlayerWorld Drop()
+    private static Scenario Drop()
     {
-        var world = new PlayerWorld();
+        var world = Scenario.Bare(physicsStepEachFrame: true);
         world.Floor();
-        world.AddPlayer(new Vector2(0f, 5f));
+        world.Player(new Vector2(0f, 5f));
         return world;
     }
 
@@ -102,11 +102,11 @@ public class JumpTests
     [InlineData(8, false)]   // 0.264 s before: the buffer ran out in the air
     public void A_jump_pressed_and_released_shortly_before_landing_happens_on_landing(int stepsBefore, bool jumps)
     {
-        PlayerWorld probe = Drop();
+        Scenario probe = Drop();
         probe.UntilLanded();
         long landing = probe.steps;   // the step whose summary first sees the floor
 
-        PlayerWorld world = Drop();
+        Scenario world = Drop();
         world.Step((int)(landing - stepsBefore));
         world.PressJump();
         world.Step();
@@ -127,20 +127,20 @@ public class JumpTests
     public void A_jump_from_rest_kicks_by_18_8_and_pushes_the_floor_with_the_reaction_shared_among_the_surfaces(int floors)
     {
         const float floorMass = 1000f;
-        var world = new PlayerWorld();
+        var world = Scenario.Bare(physicsStepEachFrame: true);
         Holder holder = new GameObject("Holder").AddComponent<Holder>();
         var bodies = new List<Rigidbody2D>();
         if (floors == 1)
         {
-            bodies.Add(world.Box("Floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), RigidbodyType2D.Dynamic, mass: floorMass));
+            bodies.Add(world.Body("Floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f), RigidbodyType2D.Dynamic, mass: floorMass));
         }
         else
         {
-            bodies.Add(world.Box("Floor L", new Vector2(-0.55f, -0.5f), new Vector2(1f, 1f), RigidbodyType2D.Dynamic, mass: floorMass));
-            bodies.Add(world.Box("Floor R", new Vector2(0.55f, -0.5f), new Vector2(1f, 1f), RigidbodyType2D.Dynamic, mass: floorMass));
+            bodies.Add(world.Body("Floor L", new Vector2(-0.55f, -0.5f), new Vector2(1f, 1f), RigidbodyType2D.Dynamic, mass: floorMass));
+            bodies.Add(world.Body("Floor R", new Vector2(0.55f, -0.5f), new Vector2(1f, 1f), RigidbodyType2D.Dynamic, mass: floorMass));
         }
         holder.bodies.AddRange(bodies);
-        world.AddPlayer(new Vector2(0f, 0.25f));
+        world.Player(new Vector2(0f, 0.25f));
         world.Settle();
         Assert.Equal(floors, world.player.surfaceCount);
 
@@ -165,8 +165,8 @@ public class JumpTests
     [Fact]
     public void Holding_jump_keeps_lifting_for_0_35_s()
     {
-        PlayerWorld held = PlayerWorld.OnFloor();
-        PlayerWorld tapped = PlayerWorld.OnFloor();
+        Scenario held = PlayerScenario.OnFloor();
+        Scenario tapped = PlayerScenario.OnFloor();
         held.PressJump();
         tapped.PressJump();
         held.Step();
@@ -198,15 +198,15 @@ public class JumpTests
     [InlineData(1f)]   // still pushing into the wall
     public void A_wall_jump_while_sliding_down_leaves_at_about_48_degrees(float stickAtJump)
     {
-        var world = new PlayerWorld();
-        world.Box("Wall", new Vector2(1f, 0f), new Vector2(2f, 400f));
-        world.AddPlayer(new Vector2(-1f, 150f));
-        world.Hold(1f);
+        var world = Scenario.Bare(physicsStepEachFrame: true);
+        world.Body("Wall", new Vector2(1f, 0f), new Vector2(2f, 400f));
+        world.Player(new Vector2(-1f, 150f));
+        world.Stick(1f);
         world.Step(40);
         Assert.True(world.player.collidedThisFrame);
         Assert.True(world.velocity.Y < -1f, $"not sliding: {world.velocity}");
 
-        world.Hold(stickAtJump);
+        world.Stick(stickAtJump);
         world.PressJump();
         world.Step();
         Assert.False(world.input.jump);
@@ -219,10 +219,10 @@ public class JumpTests
     public void A_jump_off_an_attach_zone_goes_straight_up_lights_the_platform_and_pushes_it()
     {
         const float blockMass = 50f;
-        var world = new PlayerWorld();
+        var world = Scenario.Bare(physicsStepEachFrame: true);
         Holder holder = new GameObject("Holder").AddComponent<Holder>();
         // The zone hangs well below its block, so the pushed-down block never meets the rising player.
-        Rigidbody2D block = world.Box("Block", new Vector2(0f, 14f), new Vector2(4f, 1f), RigidbodyType2D.Dynamic, mass: blockMass);
+        Rigidbody2D block = world.Body("Block", new Vector2(0f, 14f), new Vector2(4f, 1f), RigidbodyType2D.Dynamic, mass: blockMass);
         holder.bodies.Add(block);
         AttachProbe platform = block.gameObject.AddComponent<AttachProbe>();
         var zone = new GameObject("Zone", block.transform) { layer = PlayerMovement.ATTACHED_LAYER };
@@ -232,7 +232,7 @@ public class JumpTests
         trigger.isTrigger = true;
         trigger.density = 0f;
 
-        world.AddPlayer(new Vector2(0f, 9.5f));
+        world.Player(new Vector2(0f, 9.5f));
         world.body.velocity = new Vector2(5f, -3f);   // drifting sideways as it falls in
         world.Step(2);
         Assert.True(world.player.attachedJump);
@@ -260,16 +260,16 @@ public class JumpTests
     }
 
     /// <summary>An upright player inside an attach zone hanging from a static block, floating still.</summary>
-    private static PlayerWorld InAttachZone()
+    private static Scenario InAttachZone()
     {
-        var world = new PlayerWorld();
-        Rigidbody2D block = world.Box("Block", new Vector2(0f, 14f), new Vector2(4f, 1f));
+        var world = Scenario.Bare(physicsStepEachFrame: true);
+        Rigidbody2D block = world.Body("Block", new Vector2(0f, 14f), new Vector2(4f, 1f));
         var zone = new GameObject("Zone", block.transform) { layer = PlayerMovement.ATTACHED_LAYER };
         zone.transform.localPosition = new Vector3(0f, -5f, 0f);
         BoxCollider2D trigger = zone.AddComponent<BoxCollider2D>();
         trigger.size = new Vector2(4f, 3f);
         trigger.isTrigger = true;
-        world.AddPlayer(new Vector2(0f, 9f));
+        world.Player(new Vector2(0f, 9f));
         world.player.gravity = 0f;
         world.Step(2);
         return world;
@@ -280,7 +280,7 @@ public class JumpTests
     [InlineData(true)]
     public void Right_after_a_jump_the_surface_just_left_does_not_reopen_the_window(bool zone)
     {
-        PlayerWorld world = zone ? InAttachZone() : PlayerWorld.OnFloor();
+        Scenario world = zone ? InAttachZone() : PlayerScenario.OnFloor();
         Assert.Equal(zone, world.player.attachedJump);
         world.PressJump();
         world.Step();
@@ -305,10 +305,10 @@ public class JumpTests
     [InlineData(-4f, true)]
     public void A_platform_moving_sideways_carries_the_player_only_above_2_units_a_second(float speed, bool carries)
     {
-        var world = new PlayerWorld();
-        Rigidbody2D platform = world.Box("Platform", new Vector2(0f, -0.5f), new Vector2(400f, 1f), RigidbodyType2D.Kinematic);
+        var world = Scenario.Bare(physicsStepEachFrame: true);
+        Rigidbody2D platform = world.Body("Platform", new Vector2(0f, -0.5f), new Vector2(400f, 1f), RigidbodyType2D.Kinematic);
         platform.velocity = new Vector2(speed, 0f);
-        world.AddPlayer(new Vector2(0f, 0.25f));
+        world.Player(new Vector2(0f, 0.25f));
         world.Step();
         Assert.True(world.player.collidedThisFrame);
         float before = world.velocity.X;

@@ -207,10 +207,10 @@ public class RecordedRunTests
     [Fact]
     public void A_replays_commands_are_in_place_for_every_FixedUpdate_of_their_step()
     {
-        var world = new PlayerWorld();
+        var world = Scenario.Bare(physicsStepEachFrame: true);
         world.Floor();
         RecordReader reader = new GameObject("Reader").AddComponent<RecordReader>();
-        world.AddPlayer(new Vector2(0f, 0.25f));
+        world.Player(new Vector2(0f, 0.25f));
         reader.record = world.input;
         RunPlayer.Attach(world.runtime, RunFile.Parse("alight-run 1 scene=0\n2 0 1 0\n", out _)!);
 

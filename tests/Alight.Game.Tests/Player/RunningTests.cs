@@ -5,7 +5,7 @@ namespace Alight.Game.Tests.Player;
 /// <summary>Running and surface friction, in the real loop with real physics.</summary>
 public class RunningTests
 {
-    private const float DT = PlayerWorld.DT;
+    private const float DT = PlayerScenario.DT;
 
     [Theory]
     [InlineData(1f)]
@@ -13,8 +13,8 @@ public class RunningTests
     [InlineData(-1f)]
     public void Running_on_a_floor_from_rest_levels_off_at_55_whatever_the_stick(float stick)
     {
-        PlayerWorld world = PlayerWorld.OnFloor(x: -900f * MathF.Sign(stick), halfLength: 1000f);
-        world.Hold(stick);
+        Scenario world = PlayerScenario.OnFloor(x: -900f * MathF.Sign(stick), halfLength: 1000f);
+        world.Stick(stick);
         float fastest = 0f;
         for (int i = 0; i < 420; i++)
         {
@@ -30,10 +30,10 @@ public class RunningTests
     [Fact]
     public void Half_stick_gets_there_more_slowly()
     {
-        PlayerWorld full = PlayerWorld.OnFloor(x: -150f);
-        PlayerWorld half = PlayerWorld.OnFloor(x: -150f);
-        full.Hold(1f);
-        half.Hold(0.5f);
+        Scenario full = PlayerScenario.OnFloor(x: -150f);
+        Scenario half = PlayerScenario.OnFloor(x: -150f);
+        full.Stick(1f);
+        half.Stick(0.5f);
         full.Step(30);
         half.Step(30);
         Assert.True(half.velocity.X < full.velocity.X - 5f, $"half {half.velocity.X}, full {full.velocity.X}");
@@ -45,8 +45,8 @@ public class RunningTests
     [InlineData(-0.5f)]
     public void Running_on_a_wall_the_player_stands_on_levels_off_at_34(float stick)
     {
-        PlayerWorld world = PlayerWorld.StandingOnWall();
-        world.Hold(stick);
+        Scenario world = PlayerScenario.StandingOnWall();
+        world.Stick(stick);
         world.Step(500);
         Assert.True(world.player.standing);
         Assert.False(world.player.grounded);
@@ -59,10 +59,10 @@ public class RunningTests
     [InlineData(true, 250f)]   // standing on a wall: five times that
     public void Without_input_the_speed_along_the_surface_decays_by_a_fixed_fraction_a_step(bool onWall, float drag)
     {
-        PlayerWorld world = onWall ? PlayerWorld.StandingOnWall() : PlayerWorld.OnFloor(x: -150f);
-        world.Hold(onWall ? -1f : 1f);
+        Scenario world = onWall ? PlayerScenario.StandingOnWall() : PlayerScenario.OnFloor(x: -150f);
+        world.Stick(onWall ? -1f : 1f);
         world.Step(40);
-        world.Hold(0f);
+        world.Stick(0f);
         float expected = 1f - 0.6f * 2f * drag * DT * DT;
         float previous = world.velocity.Length();
         for (int i = 0; i < 5; i++)
@@ -86,17 +86,17 @@ public class RunningTests
     [InlineData(1f, 10f, 50f)]          // moving up: light
     public void Touching_a_wall_in_the_air_drags_hard_only_while_sliding_down_into_it(float stick, float vy, float drag)
     {
-        var world = new PlayerWorld();
-        world.Box("Wall", new Vector2(1f, 0f), new Vector2(2f, 400f));
-        world.AddPlayer(new Vector2(-1f, 0f));
+        var world = Scenario.Bare(physicsStepEachFrame: true);
+        world.Body("Wall", new Vector2(1f, 0f), new Vector2(2f, 400f));
+        world.Player(new Vector2(-1f, 0f));
         world.player.gravity = 0f;
-        world.Hold(1f);
+        world.Stick(1f);
         world.Settle(10);
         Assert.True(world.player.collidedThisFrame);
         Assert.False(world.player.grounded || world.player.standing);
 
         world.body.velocity = new Vector2(0f, vy);
-        world.Hold(stick);
+        world.Stick(stick);
         world.Step();
         Assert.Equal(1f - 0.6f * drag * DT * DT, world.velocity.Y / vy, 1e-3f);
     }

@@ -6,13 +6,13 @@ namespace Alight.Game.Tests.Player;
 
 public class StandUpTests
 {
-    private static PlayerWorld Lying(float rotation)
+    private static Scenario Lying(float rotation)
     {
-        var world = new PlayerWorld();
+        var world = Scenario.Bare(physicsStepEachFrame: true);
         world.Floor();
         bool onEnd = MathF.Abs(rotation) == 90f;
         float half = (onEnd ? PlayerPrefab.BOARD_SIZE.X : PlayerPrefab.BOARD_SIZE.Y) * 0.5f;
-        world.AddPlayer(new Vector2(0f, half), rotation);
+        world.Player(new Vector2(0f, half), rotation);
         return world;
     }
 
@@ -22,7 +22,7 @@ public class StandUpTests
     [InlineData(180f)]
     public void A_player_lying_on_the_floor_is_turned_upright(float rotation)
     {
-        PlayerWorld world = Lying(rotation);
+        Scenario world = Lying(rotation);
         world.Step(60);
         Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, world.body.rotation)) < 10f, $"still at {world.body.rotation}°");
         Assert.True(world.player.standing);
@@ -35,7 +35,7 @@ public class StandUpTests
     [InlineData(180f)]
     public void Holding_jump_keeps_it_lying(float rotation)
     {
-        PlayerWorld world = Lying(rotation);
+        Scenario world = Lying(rotation);
         world.input.jumpHeld = true;
         world.Step(60);
         Assert.True(MathF.Abs(Mathf.DeltaAngle(rotation, world.body.rotation)) < 5f, $"turned to {world.body.rotation}°");
@@ -46,7 +46,7 @@ public class StandUpTests
     [Fact]
     public void Lying_on_its_side_it_stops_sliding_almost_at_once()
     {
-        PlayerWorld world = Lying(90f);
+        Scenario world = Lying(90f);
         world.input.jumpHeld = true;     // keep it on its side
         world.Step(3);
         world.body.velocity = new Vector2(10f, 0f);

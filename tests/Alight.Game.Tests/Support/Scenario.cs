@@ -209,11 +209,16 @@ internal class Scenario : IDisposable
     }
 
     /// <summary>The movement command, as the stick writes it into the player's record.</summary>
-    public void Stick(float x, float y = 0f) => input.input = new Vector2(x, y);
+    public void Stick(float x, float y = 0f)
+    {
+        runtime.MakeCurrent();
+        input.input = new Vector2(x, y);
+    }
 
     /// <summary>What the jump button does on a press: a request, and the hold.</summary>
     public void PressJump()
     {
+        runtime.MakeCurrent();
         input.jump = true;
         input.jumpHeld = true;
     }
@@ -221,6 +226,7 @@ internal class Scenario : IDisposable
     /// <summary>What the jump button does on a release: the request and the hold end.</summary>
     public void ReleaseJump()
     {
+        runtime.MakeCurrent();
         input.jump = false;
         input.jumpHeld = false;
     }
@@ -275,6 +281,7 @@ internal class Scenario : IDisposable
     public PlayerInput input => m_Player?.GetComponent<PlayerInput>() ?? Find<PlayerInput>();
     public Rigidbody2D body => player.body2D;
     public Vector2 playerPosition => body.position;
+    public Vector2 velocity => body.velocity;
     /// <summary>The player left the level's limits and the reload is on its way.</summary>
     public bool dead => player.GetComponentInChildren<Respawn>(true) is { dying: true };
 
