@@ -1,6 +1,5 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Engine.Hosting;
 using Alight.Engine.Rendering;
 using Skyglass;
 using Skyglass.Behaviour;
@@ -13,20 +12,14 @@ namespace Alight.Game.Tests.Scripts.CameraRig;
 /// shake and both pairs of follow and zoom (all starting disabled), then the level state, the menu,
 /// the player's focus point and the letters, with the rig's list holding the player and every letter.
 /// </summary>
-internal sealed class DirectorScenes : ISceneLibrary, IDisposable
+internal sealed class DirectorScenes : ISceneLibrary
 {
     public const float WIDE = 16f / 9f;
     /// <summary>The play zoom's minimum: letters within 8 × 16/9 + 3 across and 8 + 3 up of the camera count as near.</summary>
     public const float PLAY_MINIMUM_ZOOM = 8f;
 
-    public DirectorScenes(params Vector2[] letters)
-    {
-        letterPositions = letters;
-        host = new HeadlessHost(this);
-    }
+    public DirectorScenes(params Vector2[] letters) => letterPositions = letters;
 
-    public HeadlessHost host { get; }
-    public Runtime runtime => host.runtime;
     public Vector2[] letterPositions { get; set; }
     public int sceneCount => 4;
 
@@ -87,31 +80,9 @@ internal sealed class DirectorScenes : ISceneLibrary, IDisposable
         level.m_Input = input;
     }
 
-    public void Load(int buildIndex) => host.Load(buildIndex);
-
-    public void Step(int frames = 1) => host.Step(frames);
-
-    /// <summary>Steps until the director is in <paramref name="state"/>; the real-clock time of that frame.</summary>
-    public float StepUntil(CamState.State state, int maxFrames = 600)
-    {
-        if (!host.StepUntil(() => director.state == state, maxFrames))
-            throw new Xunit.Sdk.XunitException($"the director never reached {state} within {maxFrames} frames");
-        return Time.unscaledTime;
-    }
-
-    /// <summary>Lights a letter as its first contact would, through the level state.</summary>
-    public void Light(int index)
-    {
-        runtime.MakeCurrent();
-        letters[index].enabled = false;
-        SceneData.instance!.Activate(letters[index], SceneData.BlockType.Dynamic);
-    }
-
     private static T Disabled<T>(T behaviour) where T : Alight.Engine.Behaviour
     {
         behaviour.enabled = false;
         return behaviour;
     }
-
-    public void Dispose() { }
 }
