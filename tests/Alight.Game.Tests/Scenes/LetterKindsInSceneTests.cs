@@ -1,8 +1,6 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Engine.Hosting;
 using Alight.Engine.Physics;
-using Alight.Game.Scenes;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
 
@@ -29,11 +27,8 @@ public sealed class LetterKindsInSceneTests
     [Fact]
     public void A_level_builds_its_growing_and_delayed_letters_disabled_its_secret_and_watches_only_marked_letters()
     {
-        using var folder = new TestDataFolder();
-        string data = folder.path;
-        var host = new HeadlessHost(new OneLevel(), dataPath: data);
-        host.Load(1);
-        host.Step();
+        using var play = Scenario.Level(s_Level);
+        play.Open(1);
         GameObject[] roots = SceneManager.GetRootGameObjects();
 
         Grow grow = Single<Grow>(roots);
@@ -68,12 +63,5 @@ public sealed class LetterKindsInSceneTests
         var found = new List<T>();
         foreach (GameObject root in roots) found.AddRange(root.GetComponentsInChildren<T>(true));
         return Assert.Single(found);
-    }
-
-    private sealed class OneLevel : ISceneLibrary
-    {
-        public int sceneCount => SaveLoad.TOTAL_SCENES;
-
-        public void Build(int buildIndex) => LevelSceneBuilder.Build(s_Level, SceneRole.Level);
     }
 }

@@ -86,15 +86,11 @@ public class HintLevelTests
     [InlineData(false)]
     public void Hints_follow_the_stars_setting_from_the_load_and_through_the_switch(bool starsAtLoad)
     {
-        using var folder = new TestDataFolder();
-        string dataPath = folder.path;
-        File.WriteAllText(Path.Combine(dataPath, "Settings.json"),
-            $"{{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":{(starsAtLoad ? "true" : "false")}}}");
-        var scenes = new GameScenes();
-        var host = new HeadlessHost(scenes, dataPath: dataPath);
-        host.Load(GameScenes.FIRST_LEVEL);
-        host.Step();
-        LevelOneButtons watcher = FindInScene<LevelOneButtons>(host)!;
+        using var play = Scenario.Game();
+        play.WriteSettings(music: 0.4f, effects: 0.4f, stars: starsAtLoad);
+        GameScenes scenes = play.scenes;
+        play.Open(GameScenes.FIRST_LEVEL);
+        LevelOneButtons watcher = FindInScene<LevelOneButtons>(play.host)!;
         AssertLook(watcher.m_Jump!, starsAtLoad);
         scenes.lastBuilt!.menu.ToggleStars(!starsAtLoad);
         AssertLook(watcher.m_Jump!, !starsAtLoad);

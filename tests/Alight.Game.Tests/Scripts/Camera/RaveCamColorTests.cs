@@ -1,5 +1,4 @@
 using Alight.Engine;
-using Alight.Engine.Hosting;
 using Alight.Engine.Rendering;
 
 namespace Alight.Game.Tests.Scripts.CameraRig;
@@ -9,14 +8,14 @@ public class RaveCamColorTests
     [Fact]
     public void The_background_follows_real_time_and_keeps_moving_while_the_game_is_paused()
     {
-        var host = new HeadlessHost(frameStep: 0.25);
+        var play = Scenario.Bare(frameStep: 0.25);
         var go = new GameObject("Camera");
         Camera camera = go.AddComponent<Camera>();
         go.AddComponent<RaveCamColor>();
-        host.runtime.FlushPendingAwake();
-        host.runtime.timeScale = 0f;
+        play.runtime.FlushPendingAwake();
+        play.runtime.timeScale = 0f;
 
-        host.Step(12);
+        play.Step(12);
 
         Assert.Equal(3f, Time.unscaledTime, 5);
         Color c = camera.backgroundColor;

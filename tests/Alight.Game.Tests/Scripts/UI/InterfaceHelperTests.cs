@@ -1,6 +1,5 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Engine.Hosting;
 using Alight.Engine.UI;
 
 namespace Alight.Game.Tests.Scripts.UI;
@@ -14,7 +13,7 @@ public class InterfaceHelperTests
     [InlineData(false, false, true)]
     public void PlatformUI_hides_for_the_mobile_switch_and_otherwise_moves_to_the_mobile_place(bool turnOff, bool withPlace, bool active)
     {
-        var host = new HeadlessHost();
+        var play = Scenario.Bare();
         var place = new GameObject("Mobile place");
         place.transform.position = new Vector3(7f, -3f, 0f);
         var go = new GameObject("Element");
@@ -22,7 +21,7 @@ public class InterfaceHelperTests
         PlatformUI ui = go.AddComponent<PlatformUI>();
         ui.m_TurnOffOnMobile = turnOff;
         ui.m_MobileTrans = withPlace ? place.transform : null;
-        host.runtime.FlushPendingAwake();
+        play.runtime.FlushPendingAwake();
 
         Assert.Equal(active, go.activeSelf);
         Vector3 expected = withPlace && !turnOff ? place.transform.position : new Vector3(1f, 1f, 0f);
@@ -32,7 +31,7 @@ public class InterfaceHelperTests
     [Fact]
     public void The_touch_screen_helpers_act_once_at_creation()
     {
-        var host = new HeadlessHost();
+        var play = Scenario.Bare();
         var scaled = new GameObject("Scaled");
         scaled.transform.localScale = new Vector3(2f, 1f, 1f);
         scaled.AddComponent<MobileScale>();
@@ -46,7 +45,7 @@ public class InterfaceHelperTests
         ControllerImages images = new GameObject("Images").AddComponent<ControllerImages>();
         images.m_Key = key;
         images.m_XBox = pad;
-        host.Step(3);
+        play.Step(3);
 
         Assert.Equal(new Vector3(3f, 1.5f, 1.5f), scaled.transform.localScale);
         Assert.False(removed.activeSelf);
@@ -58,13 +57,13 @@ public class InterfaceHelperTests
     [Fact]
     public void UIGlow_hides_its_glow_and_rests()
     {
-        var host = new HeadlessHost();
+        var play = Scenario.Bare();
         var item = new GameObject("Item");
         var glow = new GameObject("Glow", item.transform);
         // A second child, which the glow leaves alone.
         _ = new GameObject("Label", item.transform);
         UIGlow ui = item.AddComponent<UIGlow>();
-        host.runtime.FlushPendingAwake();
+        play.runtime.FlushPendingAwake();
         Assert.False(ui.enabled);
         Assert.False(glow.activeSelf);
         Assert.True(item.transform.GetChild(1).gameObject.activeSelf);
@@ -72,7 +71,7 @@ public class InterfaceHelperTests
 
     private sealed class Row
     {
-        public readonly HeadlessHost host = new();
+        public readonly Scenario play = Scenario.Bare();
         public readonly Toggle[] toggles = new Toggle[3];
         public readonly GameObject[] rows = new GameObject[3];
         public readonly TextAutoHighlight highlight;
@@ -92,13 +91,13 @@ public class InterfaceHelperTests
             highlight.m_Event = EventSystem.current;
             highlight.m_Off = Off;
             highlight.m_On = On;
-            host.runtime.FlushPendingAwake();
+            play.runtime.FlushPendingAwake();
         }
 
         public void Select(GameObject? go)
         {
             EventSystem.current.SetSelectedGameObject(go);
-            host.Step();
+            play.Step();
         }
     }
 
@@ -121,58 +120,56 @@ public class InterfaceHelperTests
         row.Select(row.rows[0]);
         var painted = ColorBlock.defaultColorBlock with { normalColor = Color.red };
         row.toggles[2].colors = painted;
-        row.host.Step(3);
+        row.play.Step(3);
         Assert.Equal(painted, row.toggles[2].colors);
     }
 
     [Fact]
     public void The_frame_counter_shows_real_frames_per_second_and_keeps_counting_while_paused()
     {
-        var host = new HeadlessHost(frameStep: 0.125);
+        var play = Scenario.Bare(frameStep: 0.125);
         var go = new GameObject("FPS");
         Text label = go.AddComponent<Text>();
         go.AddComponent<FPSView>();
-        host.runtime.timeScale = 0f;
-        host.Step(2);
+        play.runtime.timeScale = 0f;
+        play.Step(2);
         Assert.Equal(8f.ToString(), label.text);
     }
 
     [Fact]
     public void F3_shows_and_hides_the_frame_counter()
     {
-        var host = new HeadlessHost();
+        var play = Scenario.Bare();
         var view = new GameObject("FPS");
         FPSToggle toggle = new GameObject("HUD").AddComponent<FPSToggle>();
         toggle.m_View = view;
-        host.Step();
+        play.Step();
         Assert.False(view.activeSelf);
 
-        host.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
-        host.Step();
+        play.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
+        play.Step();
         Assert.True(view.activeSelf);
-        host.runtime.input.SetKey(Alight.Engine.Input.Key.F3, false);
-        host.Step();
-        host.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
-        host.Step();
+        play.runtime.input.SetKey(Alight.Engine.Input.Key.F3, false);
+        play.Step();
+        play.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
+        play.Step();
         Assert.False(view.activeSelf);
     }
 
     [Fact]
     public void Every_scenes_display_carries_a_hidden_frame_counter_that_F3_brings_up()
     {
-        using var folder = new TestDataFolder();
-        string dataPath = folder.path;
-        var host = new HeadlessHost(new Alight.Game.Scenes.GameScenes(), dataPath: dataPath);
-        host.Load(Alight.Game.Scenes.GameScenes.FIRST_LEVEL);
-        host.Step();
+        using var play = Scenario.Game();
+        play.Load(Alight.Game.Scenes.GameScenes.FIRST_LEVEL);
+        play.Step();
         FPSView? view = null;
-        foreach (GameObject root in host.runtime.GetRootObjects())
+        foreach (GameObject root in play.runtime.GetRootObjects())
             view ??= root.GetComponentInChildren<FPSView>(includeInactive: true);
         Assert.NotNull(view);
         Assert.False(view.gameObject.activeInHierarchy);
 
-        host.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
-        host.Step(2);
+        play.runtime.input.SetKey(Alight.Engine.Input.Key.F3, true);
+        play.Step(2);
         Assert.True(view.gameObject.activeInHierarchy);
         Assert.Equal(60f, float.Parse(view.GetComponent<Text>()!.text), 1);
     }

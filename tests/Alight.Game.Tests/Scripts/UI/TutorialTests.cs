@@ -1,6 +1,5 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Engine.Hosting;
 using Alight.Engine.Rendering;
 using Alight.Game.Tests.Scripts.Management;
 
@@ -30,16 +29,16 @@ public class TutorialTests
     [Fact]
     public void A_hint_starts_invisible_fades_in_over_half_a_second_and_rests_shown()
     {
-        var host = new HeadlessHost(frameStep: 0.125);
-        ButtonFade hint = MakeHint(host.runtime);
+        var play = Scenario.Bare(frameStep: 0.125);
+        ButtonFade hint = MakeHint(play.runtime);
         Assert.Equal(2, hint.m_Renderer.Count);
         Assert.All(hint.m_Renderer, r => Assert.False(r.enabled));
         Assert.All(hint.m_Renderer, r => Assert.Equal(0f, r.color.a));
 
-        host.Step(3);
+        play.Step(3);
         Assert.True(hint.enabled);
         Assert.All(hint.m_Renderer, r => Assert.Equal(0.75f, r.color.a));
-        host.Step();
+        play.Step();
         Assert.False(hint.enabled);
         Assert.All(hint.m_Renderer, r => Assert.True(r.enabled));
         Assert.All(hint.m_Renderer, r => Assert.Equal(1f, r.color.a));
@@ -48,27 +47,27 @@ public class TutorialTests
     [Fact]
     public void While_paused_a_hint_that_has_not_appeared_stays_switched_off()
     {
-        var host = new HeadlessHost(frameStep: 0.125);
-        ButtonFade hint = MakeHint(host.runtime);
-        host.runtime.timeScale = 0f;
-        host.Step(10);
+        var play = Scenario.Bare(frameStep: 0.125);
+        ButtonFade hint = MakeHint(play.runtime);
+        play.runtime.timeScale = 0f;
+        play.Step(10);
         Assert.All(hint.m_Renderer, r => Assert.False(r.enabled));
 
-        host.runtime.timeScale = 1f;
-        host.Step();
+        play.runtime.timeScale = 1f;
+        play.Step();
         Assert.All(hint.m_Renderer, r => Assert.True(r.enabled));
     }
 
     [Fact]
     public void A_hint_told_to_fade_out_before_it_appeared_never_shows()
     {
-        var host = new HeadlessHost(frameStep: 0.125);
-        ButtonFade hint = MakeHint(host.runtime);
+        var play = Scenario.Bare(frameStep: 0.125);
+        ButtonFade hint = MakeHint(play.runtime);
         hint.FadeOut();
-        host.Step();
+        play.Step();
         Assert.False(hint.enabled);
         Assert.False(Visible(hint));
-        host.Step(10);
+        play.Step(10);
         Assert.False(Visible(hint));
         Assert.All(hint.m_Renderer, r => Assert.False(r.enabled));
     }
@@ -76,13 +75,13 @@ public class TutorialTests
     [Fact]
     public void Fading_out_cut_into_the_fade_in_starts_from_the_alpha_reached_and_happens_once()
     {
-        var host = new HeadlessHost(frameStep: 0.125);
-        ButtonFade hint = MakeHint(host.runtime);
-        host.Step(2);
+        var play = Scenario.Bare(frameStep: 0.125);
+        ButtonFade hint = MakeHint(play.runtime);
+        play.Step(2);
         hint.FadeOut();
-        host.Step();
+        play.Step();
         Assert.All(hint.m_Renderer, r => Assert.Equal(0.25f, r.color.a));
-        host.Step(2);
+        play.Step(2);
         Assert.False(hint.enabled);
         Assert.False(Visible(hint));
 

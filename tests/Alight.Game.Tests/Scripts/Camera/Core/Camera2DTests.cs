@@ -1,6 +1,5 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Engine.Hosting;
 using Alight.Engine.Rendering;
 using Skyglass;
 using Skyglass.Focus;
@@ -14,7 +13,7 @@ public class Camera2DTests
     /// <summary>A rig on its own object, created as a scene would create it.</summary>
     private sealed class Rig
     {
-        public readonly HeadlessHost host = new();
+        public readonly Scenario play = Scenario.Bare();
         public readonly Camera2D rig;
         public readonly Camera camera;
 
@@ -24,7 +23,7 @@ public class Camera2DTests
             camera = go.AddComponent<Camera>();
             camera.aspect = aspect;
             rig = go.AddComponent<Camera2D>();
-            host.runtime.FlushPendingAwake();
+            play.runtime.FlushPendingAwake();
         }
 
         public F_Transform Focus(float x, float y, Vector2? influence = null)
@@ -32,7 +31,7 @@ public class Camera2DTests
             var go = new GameObject("Focus");
             go.transform.position = new Vector3(x, y, 0f);
             F_Transform focus = go.AddComponent<F_Transform>();
-            host.runtime.FlushPendingAwake();
+            play.runtime.FlushPendingAwake();
             if (influence is Vector2 i) focus.influence = i;
             rig.AddFocus(focus);
             return focus;
@@ -47,7 +46,7 @@ public class Camera2DTests
 
         F_Transform hidden = r.Focus(100f, 100f);
         hidden.enabled = false;
-        r.host.Step();
+        r.play.Step();
         Assert.Equal(new Rect(-12f, -12f, 24f, 24f), r.rig.actionRect);
     }
 
@@ -98,12 +97,12 @@ public class Camera2DTests
         r.rig.UpdateActionRect();
         Assert.Equal(8f, r.rig.actionRect.x);
         focus.position2D = new Vector2(30f, 4f);
-        r.host.Step();
+        r.play.Step();
         Assert.Equal(18f, r.rig.actionRect.x);
 
         r.rig.enabled = false;
         focus.position2D = new Vector2(40f, 4f);
-        r.host.Step();
+        r.play.Step();
         Assert.Equal(18f, r.rig.actionRect.x);
     }
 
@@ -135,7 +134,7 @@ public class Camera2DTests
         F_Transform gone = r.Focus(1f, 0f);
         F_Transform c = r.Focus(2f, 0f);
         EngineObject.Destroy(gone.gameObject);
-        r.host.Step();
+        r.play.Step();
 
         Assert.Equal(3, r.rig.focusArray.Length);
         Assert.Equal(new Rect(-12f, -12f, 26f, 24f), r.rig.actionRect);
@@ -281,9 +280,9 @@ public class Camera2DTests
     [Fact]
     public void A_rig_without_a_camera_gets_one()
     {
-        var host = new HeadlessHost();
+        var play = Scenario.Bare();
         Camera2D rig = new GameObject("Bare").AddComponent<Camera2D>();
-        host.runtime.FlushPendingAwake();
+        play.runtime.FlushPendingAwake();
 
         Assert.NotNull(rig.gameCamera);
         Assert.Same(rig.gameCamera, rig.GetComponent<Camera>());

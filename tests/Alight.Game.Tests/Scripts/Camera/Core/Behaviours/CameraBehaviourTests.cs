@@ -1,6 +1,5 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Engine.Hosting;
 using Alight.Engine.Rendering;
 using Skyglass;
 using Skyglass.Behaviour;
@@ -16,7 +15,7 @@ public class CameraBehaviourTests
     /// <summary>A rig at the origin with one behaviour and one focus point, stepped at 60 frames a second.</summary>
     private sealed class Rig<T> where T : Alight.Engine.Behaviour, new()
     {
-        public readonly HeadlessHost host = new();
+        public readonly Scenario play = Scenario.Bare();
         public readonly Camera2D rig;
         public readonly T behaviour;
         public readonly F_Transform target;
@@ -30,13 +29,13 @@ public class CameraBehaviourTests
             var t = new GameObject("Target");
             t.transform.position = new Vector3(targetAt, 0f);
             target = t.AddComponent<F_Transform>();
-            host.runtime.FlushPendingAwake();
+            play.runtime.FlushPendingAwake();
             rig.zoom = zoom;
             rig.position2D = Vector2.Zero;
             rig.AddFocus(target);
         }
 
-        public void Step(int frames = 1) => host.Step(frames);
+        public void Step(int frames = 1) => play.Step(frames);
     }
 
     [Theory]
