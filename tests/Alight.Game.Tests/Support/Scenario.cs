@@ -197,6 +197,13 @@ internal class Scenario : IDisposable
         throw new Xunit.Sdk.XunitException($"not {what} within {maxFrames} frames");
     }
 
+    /// <summary>Frames until one physics step has run (at most ten): what a step decides can then be read.</summary>
+    public void StepPhysics()
+    {
+        long before = steps;
+        Assert.True(host.StepUntil(() => steps > before, 10), "no physics step ran");
+    }
+
     /// <summary>Frames until <paramref name="buildIndex"/> is the active scene; the frames run, or −1 when it never came.</summary>
     public int StepUntilScene(int buildIndex, int maxFrames)
     {
