@@ -1,7 +1,7 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Game.Scenes;
 using Alight.Engine.Input;
+using Alight.Game.Scenes;
 
 namespace Alight.Game.Tests.Scripts.Player;
 

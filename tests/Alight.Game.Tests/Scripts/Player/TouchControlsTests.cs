@@ -1,7 +1,7 @@
 using System.Numerics;
 using Alight.Engine;
-using Alight.Game.Scenes;
 using Alight.Engine.UI;
+using Alight.Game.Scenes;
 using Alight.Game.Scenes.Prefabs;
 
 namespace Alight.Game.Tests.Scripts.Player;
