@@ -222,20 +222,21 @@ internal class Scenario : IDisposable
         input.input = new Vector2(x, y);
     }
 
-    /// <summary>What the jump button does on a press: a request, and the hold.</summary>
+    /// <summary>
+    /// The jump button goes down, through the record's own rule as every device and the replay
+    /// write it: a request, and the hold.
+    /// </summary>
     public void PressJump()
     {
         runtime.MakeCurrent();
-        input.jump = true;
-        input.jumpHeld = true;
+        input.PressJump();
     }
 
-    /// <summary>What the jump button does on a release: the request and the hold end.</summary>
+    /// <summary>The jump button goes up; a press no physics step has seen yet still holds through the next step.</summary>
     public void ReleaseJump()
     {
         runtime.MakeCurrent();
-        input.jump = false;
-        input.jumpHeld = false;
+        input.ReleaseJump();
     }
 
     /// <summary>Holds a key down or lets it go, as the keyboard would before the next frame.</summary>
