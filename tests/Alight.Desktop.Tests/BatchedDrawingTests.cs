@@ -13,6 +13,7 @@ namespace Alight.Desktop.Tests;
 /// frame of the credits takes tens of batch flushes, not a thousand. The scenes are stepped
 /// headless first, so both renderers draw the same list.
 /// </summary>
+[Collection(OneWindow.NAME)]
 public class BatchedDrawingTests
 {
     private const int WIDTH = 1280, HEIGHT = 720;

@@ -3,6 +3,7 @@ using Alight.Desktop.Hosting;
 namespace Alight.Desktop.Tests;
 
 /// <summary>A kept best run is a run file like any other: --replay plays it to the very win it was kept for.</summary>
+[Collection(OneWindow.NAME)]
 public class BestRunReplayTests
 {
     [Theory]

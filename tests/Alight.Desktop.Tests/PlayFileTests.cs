@@ -3,6 +3,7 @@ using Alight.Desktop.Hosting;
 namespace Alight.Desktop.Tests;
 
 /// <summary>Level files (--level) and recorded runs (--record, --replay, --report) on the command line.</summary>
+[Collection(OneWindow.NAME)]
 public class PlayFileTests
 {
     [Theory]

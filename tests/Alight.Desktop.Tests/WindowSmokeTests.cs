@@ -8,6 +8,7 @@ namespace Alight.Desktop.Tests;
 /// shows a scene, not a blank screen. With no display (a plain `dotnet test`) it is reported as skipped, with the reason;
 /// CI runs the tests under xvfb-run so it always opens there.
 /// </summary>
+[Collection(OneWindow.NAME)]
 public class WindowSmokeTests
 {
     private readonly ITestOutputHelper m_Output;

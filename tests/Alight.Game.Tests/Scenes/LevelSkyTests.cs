@@ -12,7 +12,7 @@ public class LevelSkyTests
     [InlineData(27, true)]
     public void A_level_has_a_sky_that_follows_the_stars_setting(int level, bool stars)
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         File.WriteAllText(Path.Combine(world.dataPath, "Settings.json"), $"{{\"EffectsVolume\":0.4,\"MusicVolume\":0.4,\"Stars\":{(stars ? "true" : "false")}}}");
         world.Load(level);
         world.Step();
@@ -40,7 +40,7 @@ public class ComfortOptionTests
     [InlineData("Full", false, 1f, 60)]
     public void Shake_strength_and_gentle_bursts_hold_in_the_first_scene_and_the_next(string shake, bool reduced, float strength, int deathSparks)
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         File.WriteAllText(Path.Combine(world.dataPath, "Options.json"), $"{{\"ScreenShake\":\"{shake}\",\"ReducedFlashing\":{(reduced ? "true" : "false")}}}");
         foreach (int level in new[] { 1, 2 })
         {
