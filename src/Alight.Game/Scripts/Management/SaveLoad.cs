@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Json;
 using Alight.Engine;
 using Alight.Engine.IO;
 using Alight.Game.Scenes;
@@ -281,16 +278,13 @@ public sealed class SaveLoad : Behaviour
         w.WriteBoolean("Credits", d.Credits);
     });
 
-    private static string Json(Action<Utf8JsonWriter> writeFields)
+    private static string Json(Action<SaveText> writeFields)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writeFields(writer);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var writer = new SaveText();
+        writer.WriteStartObject();
+        writeFields(writer);
+        writer.WriteEndObject();
+        return writer.ToString();
     }
 
     /// <summary>Writes every file whose save is owed, under the data folder's lock; a failure is told and kept owed.</summary>
