@@ -73,13 +73,14 @@ public class RecordedRunTests
 
     // ---------------------------------------------------------------- recording and replaying
 
-    /// <summary>A fresh runtime holding the movement room.</summary>
-    private static (Runtime runtime, PlayerSandbox.Room room) MovementRoom()
+    /// <summary>A fresh game holding the movement room, its frames one physics step long unless told.</summary>
+    private static (Scenario play, PlayerSandbox.Room room) MovementRoom(double? frameStep = null)
     {
-        var runtime = new Runtime { fixedDeltaTime = DT };
+        Scenario play = frameStep is double frame ? Scenario.Bare(frameStep: frame) : Scenario.Bare(physicsStepEachFrame: true);
+        play.runtime.fixedDeltaTime = DT;
         PlayerSandbox.Room room = PlayerSandbox.Create();
-        runtime.FlushPendingAwake();
-        return (runtime, room);
+        play.runtime.FlushPendingAwake();
+        return (play, room);
     }
 
     /// <summary>
@@ -88,7 +89,8 @@ public class RecordedRunTests
     /// </summary>
     private static (RunFile run, Pose pose, float highest, long tapStep) PlayAndRecord()
     {
-        (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
+        (Scenario play, PlayerSandbox.Room room) = MovementRoom(frameStep: 1.0 / 60.0);
+        Runtime runtime = play.runtime;
         RunRecorder recorder = RunRecorder.Attach(runtime, SandboxLibrary.IndexOf(PlayerSandbox.NAME));
         PlayerInput input = room.player.GetComponent<PlayerInput>()!;
         float highest = 0f;
@@ -114,7 +116,7 @@ public class RecordedRunTests
                     break;
                 case 450: input.input = Vector2.Zero; break;
             }
-            runtime.Frame(1.0 / 60.0);
+            play.Step();
             highest = MathF.Max(highest, room.player.body2D.position.Y);
         }
         return (RunFile.Parse(recorder.ToRun().ToText(), out _)!, Pose.Of(room.player, runtime.fixedStepCount), highest, tapStep);
@@ -122,7 +124,8 @@ public class RecordedRunTests
 
     private static Pose Replay(RunFile run)
     {
-        (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
+        (Scenario play, PlayerSandbox.Room room) = MovementRoom();
+        Runtime runtime = play.runtime;
         Assert.True(RunPlayer.Attach(runtime, run).PlayToEnd(5000));
         return Pose.Of(room.player, runtime.fixedStepCount);
     }
@@ -148,18 +151,19 @@ public class RecordedRunTests
     [Fact]
     public void Recording_notes_each_change_at_the_step_that_first_saw_it_and_closes_at_the_last_step()
     {
-        (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
+        (Scenario play, PlayerSandbox.Room room) = MovementRoom();
+        Runtime runtime = play.runtime;
         RunRecorder recorder = RunRecorder.Attach(runtime, 4);
         PlayerInput input = room.player.GetComponent<PlayerInput>()!;
-        runtime.Frame(DT);
-        runtime.Frame(DT);
+        play.Step();
+        play.Step();
         input.input = new Vector2(0.5f, 0f);
         input.jump = input.jumpHeld = true;
-        runtime.Frame(DT);
+        play.Step();
         input.jump = input.jumpHeld = false;
         input.zoomout = true;
-        runtime.Frame(DT);
-        runtime.Frame(DT);
+        play.Step();
+        play.Step();
 
         Assert.Equal(
             "alight-run 1 scene=4\n2 0.5 1 0\n3 0.5 0 1\n4 0.5 0 1\n",
@@ -169,21 +173,22 @@ public class RecordedRunTests
     [Fact]
     public void A_replay_presses_and_releases_the_jump_as_the_button_does()
     {
-        (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
+        (Scenario play, PlayerSandbox.Room room) = MovementRoom();
+        Runtime runtime = play.runtime;
         PlayerInput input = room.player.GetComponent<PlayerInput>()!;
         RunFile run = RunFile.Parse("alight-run 1 scene=0\n1 0 1 0\n30 0.5 1 1\n31 0.5 0 1\n", out _)!;
         RunPlayer player = RunPlayer.Attach(runtime, run);
 
-        runtime.Frame(DT);
+        play.Step();
         Assert.False(input.jumpHeld);
-        runtime.Frame(DT);                         // step 1: the press (and, on the floor, the jump)
+        play.Step();                         // step 1: the press (and, on the floor, the jump)
         Assert.True(input.jumpHeld);
         Assert.False(input.jump);                  // consumed by the jump
-        while (runtime.fixedStepCount < 31) runtime.Frame(DT);
+        while (runtime.fixedStepCount < 31) play.Step();
         Assert.True(input.jumpHeld);               // a held jump stays held: no new press
         Assert.False(input.jump);
         Assert.Equal(new Vector2(0.5f, 0f), input.input);
-        runtime.Frame(DT);                         // step 31: the release
+        play.Step();                         // step 31: the release
         Assert.False(input.jump || input.jumpHeld);
         Assert.True(input.zoomout);
         Assert.True(player.finished);
@@ -221,9 +226,10 @@ public class RecordedRunTests
     [Fact]
     public void The_report_captures_the_players_pose()
     {
-        (Runtime runtime, PlayerSandbox.Room room) = MovementRoom();
+        (Scenario play, PlayerSandbox.Room room) = MovementRoom();
+        Runtime runtime = play.runtime;
         room.player.GetComponent<PlayerInput>()!.input = new Vector2(1f, 0f);
-        for (int i = 0; i < 30; i++) runtime.Frame(DT);
+        play.Step(30);
         RunReport report = RunReport.Capture(runtime);
         Assert.Equal(30, report.steps);
         Assert.Equal(room.player.body2D.position, report.position);

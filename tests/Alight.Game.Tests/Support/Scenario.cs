@@ -18,6 +18,7 @@ namespace Alight.Game.Tests;
 /// <code>
 /// using var play = Scenario.Level(level);
 /// play.Load(1);
+/// play.UntilPlay();
 /// play.Stick(1f);
 /// play.PressJump();
 /// play.StepUntil(() => play.won, 600, "won");
@@ -30,6 +31,7 @@ internal class Scenario : IDisposable
     private readonly TestDataFolder? m_Data;
     private readonly List<int> m_Built = new();
     private readonly ISceneLibrary? m_Scenes;
+    private PlayerMovement? m_Player;
 
     protected Scenario(ISceneLibrary? scenes, double frameStep, bool withData)
     {
@@ -197,6 +199,17 @@ internal class Scenario : IDisposable
         throw new Xunit.Sdk.XunitException($"not {what} within {maxFrames} frames");
     }
 
+    /// <summary>Frames until one physics step has run (at most ten): what a step decides can then be read.</summary>
+    public void StepPhysics()
+    {
+        long before = steps;
+        Assert.True(host.StepUntil(() => steps > before, 10), "no physics step ran");
+    }
+
+    /// <summary>Frames until the opening overview is over and game time runs (at most <paramref name="maxFrames"/>).</summary>
+    public void UntilPlay(int maxFrames = 600) =>
+        Assert.True(host.StepUntil(() => built.director is null || built.director.state == CamState.State.Done, maxFrames), "play never started");
+
     /// <summary>Frames until <paramref name="buildIndex"/> is the active scene; the frames run, or −1 when it never came.</summary>
     public int StepUntilScene(int buildIndex, int maxFrames)
     {
@@ -215,20 +228,21 @@ internal class Scenario : IDisposable
         input.input = new Vector2(x, y);
     }
 
-    /// <summary>What the jump button does on a press: a request, and the hold.</summary>
+    /// <summary>
+    /// The jump button goes down, through the record's own rule as every device and the replay
+    /// write it: a request, and the hold.
+    /// </summary>
     public void PressJump()
     {
         runtime.MakeCurrent();
-        input.jump = true;
-        input.jumpHeld = true;
+        input.PressJump();
     }
 
-    /// <summary>What the jump button does on a release: the request and the hold end.</summary>
+    /// <summary>The jump button goes up; a press no physics step has seen yet still holds through the next step.</summary>
     public void ReleaseJump()
     {
         runtime.MakeCurrent();
-        input.jump = false;
-        input.jumpHeld = false;
+        input.ReleaseJump();
     }
 
     /// <summary>Holds a key down or lets it go, as the keyboard would before the next frame.</summary>
@@ -256,9 +270,6 @@ internal class Scenario : IDisposable
         _ => null,
     } ?? throw new InvalidOperationException("No level built yet.");
 
-    /// <summary>Frames until the opening overview is over and game time runs (at most <paramref name="maxFrames"/>).</summary>
-    public void UntilPlay(int maxFrames = 600) =>
-        Assert.True(host.StepUntil(() => built.director is null || built.director.state == CamState.State.Done, maxFrames), "play never started");
     public int scene => runtime.activeSceneBuildIndex;
 
     public SceneData level => SceneData.instance ?? throw new InvalidOperationException("No level state yet.");
@@ -288,7 +299,7 @@ internal class Scenario : IDisposable
     /// <summary>Physics steps run so far; also the index of the next step.</summary>
     public long steps => runtime.fixedStepCount;
 
-    /// <summary>The one object of kind <typeparamref name="T"/> in the scene, active or not.</summary>
+    /// <summary>The first object of kind <typeparamref name="T"/> in the scene, active or not.</summary>
     public T Find<T>() where T : Component
     {
         runtime.MakeCurrent();
@@ -300,8 +311,6 @@ internal class Scenario : IDisposable
         m_Data?.Dispose();
         GC.SuppressFinalize(this);
     }
-
-    private PlayerMovement? m_Player;
 
     /// <summary>Notes each scene as it is built, so a test can read the order of builds.</summary>
     private sealed class Counted(ISceneLibrary inner, List<int> built) : ISceneLibrary

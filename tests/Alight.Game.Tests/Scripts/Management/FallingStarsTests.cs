@@ -14,7 +14,7 @@ public sealed class FallingStarsTests
     [InlineData(false, 86.4f, 4, 0.216f)]
     [InlineData(false, 20f, 1, 0.2f)]
     [InlineData(true, 10f, 4, SCENE_RATE)]
-    public void EmissionIsSharedByWidthOutsideTheTitle(bool splash, float width, int emitters, float expected)
+    public void Emission_is_shared_by_width_outside_the_title(bool splash, float width, int emitters, float expected)
     {
         using var world = Scenario.Of(new TestScenes());
         world.runtime.MakeCurrent();

@@ -118,28 +118,3 @@ internal sealed class TestScenes : ISceneLibrary
         new GameObject("Letters").AddComponent<LetterCounter>().count = count;
     }
 }
-
-/// <summary>Registers a scene's letters with the level state, as each letter does when it is made.</summary>
-internal sealed class LetterCounter : Behaviour
-{
-    public int count;
-
-    protected override void Awake() => SceneData.instance!.maxPlatforms += count;
-}
-
-/// <summary>
-/// The director stops game time for a new level's overview; the level flow's tests want it running
-/// from the first frame, so this undoes that right after the director's creation.
-/// </summary>
-internal sealed class KeepGameTimeRunning : Behaviour
-{
-    protected override void Awake() => Time.timeScale = 1f;
-}
-
-/// <summary>What the camera director would see at its creation: is this scene a reload of the last one?</summary>
-internal sealed class CurrentLevelProbe : Behaviour
-{
-    public bool? sawCurrentLevel;
-
-    protected override void Awake() => sawCurrentLevel = SceneData.instance?.IsCurrentLevel();
-}

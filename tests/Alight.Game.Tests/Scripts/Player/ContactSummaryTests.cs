@@ -7,6 +7,8 @@ namespace Alight.Game.Tests.Scripts.Player;
 /// <summary>The contact summary on hand-fed surfaces: what one report of contacts turns into.</summary>
 public class ContactSummaryTests
 {
+    // No scenario here on purpose: no frame ever runs. The surfaces are handed to the summary as a
+    // contact report would hand them, so the runtime is only where the objects live.
     private const float DT = 0.033f;
     private readonly Runtime m_Runtime = new() { fixedDeltaTime = DT };
 

@@ -1,17 +1,19 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.Input;
+using Alight.Game.Scenes;
 
 namespace Alight.Game.Tests.Scripts.Player;
 
 /// <summary>Keyboard and gamepad written into the command record as soon as a frame has read the devices.</summary>
 public class DesktopControlsTests
 {
-    private readonly Runtime m_Runtime = new() { fixedDeltaTime = 0.033f };
+    private readonly Scenario m_Play = Scenario.Bare();
     private readonly PlayerInput m_Input;
 
     public DesktopControlsTests()
     {
+        m_Play.runtime.fixedDeltaTime = GameScenes.FIXED_STEP;
         var go = new GameObject("Player");
         m_Input = go.AddComponent<PlayerInput>();
         go.AddComponent<DesktopControls>().m_Input = m_Input;
@@ -21,7 +23,9 @@ public class DesktopControlsTests
 
     private InputState devices => m_Runtime.input;
 
-    private void Frame() => m_Runtime.Frame(1.0 / 60.0);
+    private Runtime m_Runtime => m_Play.runtime;
+
+    private void Frame() => m_Play.Step();
 
     private void Keys(bool down, params Key[] keys)
     {

@@ -13,14 +13,14 @@ public class EffectsTests
     /// <summary>A board with its four jets, none playing, turned by <c>rotation</c> degrees.</summary>
     private sealed class Board
     {
-        public readonly Runtime runtime;
+        public readonly Scenario play;
         public readonly PlayerEffects effects;
         public readonly ParticleSystem left, right, down, jump;
 
-        public Board(float rotation = 0f, Runtime? runtime = null)
+        public Board(float rotation = 0f, Scenario? play = null)
         {
-            this.runtime = runtime ?? new Runtime { fixedDeltaTime = PlayerScenario.DT };
-            this.runtime.MakeCurrent();
+            this.play = play ?? Scenario.Bare(physicsStepEachFrame: true);
+            this.play.runtime.MakeCurrent();
             var go = new GameObject("Player");
             go.transform.rotation = rotation;
             effects = go.AddComponent<PlayerEffects>();
@@ -28,7 +28,7 @@ public class EffectsTests
             effects.m_RightJet = right = Jet(go, "Right");
             effects.m_DownJet = down = Jet(go, "Down");
             effects.m_JumpJet = jump = Jet(go, "Jump");
-            this.runtime.FlushPendingAwake();
+            this.play.runtime.FlushPendingAwake();
         }
 
         private static ParticleSystem Jet(GameObject player, string name)
@@ -49,11 +49,7 @@ public class EffectsTests
             if (jets.Contains('D')) down.Play();
         }
 
-        public void Frame(int count = 1)
-        {
-            runtime.MakeCurrent();
-            for (int i = 0; i < count; i++) runtime.Frame(PlayerScenario.DT);
-        }
+        public void Frame(int count = 1) => play.Step(count);
     }
 
     /// <summary>
@@ -146,7 +142,7 @@ public class EffectsTests
         settings.Stars = false;
         save.settings = settings;
 
-        var board = new Board(runtime: world.runtime);
+        var board = new Board(play: world);
         ParticleSystem[] jets = { board.left, board.right, board.down, board.jump };
         Assert.All(jets, jet => Assert.False(jet.gameObject.activeSelf));
         // The rules run unchanged on hidden jets.
@@ -160,14 +156,14 @@ public class EffectsTests
     /// <summary>A body with the board's animator and animation step, at rest.</summary>
     private sealed class AnimatedBoard
     {
-        public readonly Runtime runtime = new() { fixedDeltaTime = PlayerScenario.DT };
+        public readonly Scenario play = Scenario.Bare(physicsStepEachFrame: true);
         public readonly Rigidbody2D body;
         public readonly Animator animator;
         public readonly SpriteRenderer sprite;
 
         public AnimatedBoard()
         {
-            runtime.MakeCurrent();
+            play.runtime.MakeCurrent();
             var go = new GameObject("Player");
             body = go.AddComponent<Rigidbody2D>();
             body.gravityScale = 0f;
@@ -177,15 +173,15 @@ public class EffectsTests
             animator.AddLayer("Lean", "Horizontal", 0f);
             animator.AddLayer("Squash", "Vertical", 0f);
             go.AddComponent<PlayerAnimation>().m_Board = sprite;
-            runtime.FlushPendingAwake();
+            play.runtime.FlushPendingAwake();
         }
 
         /// <summary>Changes the velocity by <paramref name="change"/> and runs the one physics step that sees it.</summary>
         public void Change(Vector2 change)
         {
-            runtime.MakeCurrent();
+            play.runtime.MakeCurrent();
             body.velocity += change;
-            runtime.Frame(PlayerScenario.DT);
+            play.Step();
         }
     }
 

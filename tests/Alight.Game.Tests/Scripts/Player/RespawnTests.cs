@@ -72,7 +72,7 @@ public class RespawnTests
         public GameObject player => respawn.gameObject;
 
         /// <summary>Runs frames until one physics step has run: death and reload are decided there.</summary>
-        public void PhysicsStep() => StepOnce(world.host);
+        public void PhysicsStep() => world.StepPhysics();
 
         public void Dispose() => world.Dispose();
     }
@@ -153,8 +153,8 @@ public class RespawnTests
 
         Rect limits = first.rig.cameraLimits;
         first.player!.transform.position = new Vector3(limits.center.X, limits.y - 5f, 0f);
-        StepOnce(host);
-        Assert.True(first.player.GetComponent<Respawn>()!.dying);
+        world.StepPhysics();
+        Assert.True(world.dead);
         Assert.Equal(RigidbodyType2D.Static, first.playerBody!.bodyType);
 
         Assert.True(host.StepUntil(() => !ReferenceEquals(scenes.lastBuilt, first), 60));
@@ -163,11 +163,5 @@ public class RespawnTests
         Assert.True(again.director!.currentLevel);
         Assert.Equal(CamState.State.Respawn, again.director.state);
         Assert.True(host.StepUntil(() => again.director.state == CamState.State.Done, 30));
-    }
-
-    private static void StepOnce(HeadlessHost host)
-    {
-        long before = host.runtime.fixedStepCount;
-        Assert.True(host.StepUntil(() => host.runtime.fixedStepCount > before, 10), "no physics step ran");
     }
 }

@@ -59,15 +59,16 @@ public class TapTests
     [InlineData(144)]
     public void A_jump_key_pressed_before_a_frame_with_a_step_jumps_in_that_frame(int hz)
     {
-        (Runtime runtime, PlayerSandbox.Room room) = Room();
+        (Scenario play, PlayerSandbox.Room room) = Room(hz);
+        Runtime runtime = play.runtime;
         double frame = 1.0 / hz;
-        for (int i = 0; i < SETTLE_FRAMES; i++) runtime.Frame(frame);
+        play.Step(SETTLE_FRAMES);
         // On to the frame before one that runs a physics step.
-        while (runtime.fixedTime + STEP > runtime.time + frame + 1e-6) runtime.Frame(frame);
+        while (runtime.fixedTime + STEP > runtime.time + frame + 1e-6) play.Step();
 
         runtime.input.SetKey(Key.Space, true);
         long before = runtime.fixedStepCount;
-        runtime.Frame(frame);
+        play.Step();
 
         Assert.True(runtime.fixedStepCount > before, "the frame ran no physics step");
         Assert.True(room.player.body2D.velocity.Y > JUMPED_SPEED, $"no jump in the frame of the press: vy {room.player.body2D.velocity.Y}");
@@ -79,40 +80,43 @@ public class TapTests
     private static bool Moved(Outcome outcome, Control control) =>
         control == Control.RunKey ? outcome.fastest.X > RAN_SPEED : outcome.fastest.Y > JUMPED_SPEED;
 
-    private static (Runtime runtime, PlayerSandbox.Room room) Room()
+    /// <summary>The movement room on a bare game whose frames last <c>1/hz</c> s, a pad connected.</summary>
+    private static (Scenario play, PlayerSandbox.Room room) Room(int hz)
     {
-        var runtime = new Runtime { fixedDeltaTime = STEP };
+        Scenario play = Scenario.Bare(frameStep: 1.0 / hz);
+        play.runtime.fixedDeltaTime = STEP;
         PlayerSandbox.Room room = PlayerSandbox.Create();
-        runtime.FlushPendingAwake();
-        runtime.input.SetGamepadConnected(0, true);
-        return (runtime, room);
+        play.runtime.FlushPendingAwake();
+        play.runtime.input.SetGamepadConnected(0, true);
+        return (play, room);
     }
 
     /// <summary>Plays the tap through the devices with a recorder running, as the window would.</summary>
     private static (RunFile run, Outcome outcome) PlayTap(int hz, int phase, Control control)
     {
-        (Runtime runtime, PlayerSandbox.Room room) = Room();
+        (Scenario play, PlayerSandbox.Room room) = Room(hz);
+        Runtime runtime = play.runtime;
         RunRecorder recorder = RunRecorder.Attach(runtime, SandboxLibrary.IndexOf(PlayerSandbox.NAME));
         Vector2 button = room.touch.jumpImage.rectTransform.screenRect.center;
-        double frame = 1.0 / hz;
-        for (int i = 0; i < SETTLE_FRAMES + phase; i++) runtime.Frame(frame);
+        play.Step(SETTLE_FRAMES + phase);
         Assert.True(MathF.Abs(room.player.body2D.velocity.Y) < 1f, $"not at rest before the tap: {room.player.body2D.velocity}");
 
         Press(runtime, control, button, true);
-        runtime.Frame(frame);
+        play.Step();
         Press(runtime, control, button, false);
-        Vector2 fastest = Follow(runtime, room, frame);
+        Vector2 fastest = Follow(play, room);
         return (RunFile.Parse(recorder.ToRun().ToText(), out _)!, new Outcome(fastest, Pose(room, runtime)));
     }
 
     private static Outcome Replay(RunFile run, int hz)
     {
-        (Runtime runtime, PlayerSandbox.Room room) = Room();
+        (Scenario play, PlayerSandbox.Room room) = Room(hz);
+        Runtime runtime = play.runtime;
         RunPlayer player = RunPlayer.Attach(runtime, run);
         Vector2 fastest = Vector2.Zero;
         while (!player.done)
         {
-            runtime.Frame(1.0 / hz);
+            play.Step();
             fastest = Vector2.Max(fastest, room.player.body2D.velocity);
         }
         return new Outcome(fastest, Pose(room, runtime));
@@ -131,13 +135,14 @@ public class TapTests
     }
 
     /// <summary>Runs half a second after the tap, noting the fastest speeds right and up.</summary>
-    private static Vector2 Follow(Runtime runtime, PlayerSandbox.Room room, double frame)
+    private static Vector2 Follow(Scenario play, PlayerSandbox.Room room)
     {
+        Runtime runtime = play.runtime;
         Vector2 fastest = Vector2.Zero;
         long until = runtime.fixedStepCount + (long)(0.5f / STEP);
         while (runtime.fixedStepCount < until)
         {
-            runtime.Frame(frame);
+            play.Step();
             fastest = Vector2.Max(fastest, room.player.body2D.velocity);
         }
         return fastest;

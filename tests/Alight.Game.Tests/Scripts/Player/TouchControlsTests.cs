@@ -1,6 +1,7 @@
 using System.Numerics;
 using Alight.Engine;
 using Alight.Engine.UI;
+using Alight.Game.Scenes;
 using Alight.Game.Scenes.Prefabs;
 
 namespace Alight.Game.Tests.Scripts.Player;
@@ -11,19 +12,22 @@ public class TouchControlsTests
     private const int MOUSE = 0;
     private const int FINGER = 1;
 
-    private readonly Runtime m_Runtime = new() { fixedDeltaTime = 0.033f };
+    private readonly Scenario m_Play = Scenario.Bare();
     private readonly PlayerInput m_Input;
     private readonly TouchControlsPrefab.Controls m_Controls;
 
     public TouchControlsTests()
     {
+        m_Play.runtime.fixedDeltaTime = GameScenes.FIXED_STEP;
         m_Input = new GameObject("Player").AddComponent<PlayerInput>();
         m_Controls = TouchControlsPrefab.Create(m_Input);
         m_Runtime.FlushPendingAwake();
         Frame();   // starts the controls: they read their layout and colours
     }
 
-    private void Frame() => m_Runtime.Frame(1.0 / 60.0);
+    private Runtime m_Runtime => m_Play.runtime;
+
+    private void Frame() => m_Play.Step();
 
     /// <summary>Puts a pointer at a screen point (pixels, y up) for the next frame and runs it.</summary>
     private void Pointer(int slot, int id, Vector2 position, bool down)
@@ -159,16 +163,17 @@ public class TouchControlsTests
     [Fact]
     public void Built_under_another_canvas_the_controls_work_the_same()
     {
-        var runtime = new Runtime { fixedDeltaTime = 0.033f };
+        var play = Scenario.Bare();
+        play.runtime.fixedDeltaTime = GameScenes.FIXED_STEP;
         PlayerInput input = new GameObject("Player").AddComponent<PlayerInput>();
         Canvas menu = new GameObject("Menu").AddComponent<Canvas>();
         TouchControlsPrefab.Controls controls = TouchControlsPrefab.Create(input, menu.transform);
-        runtime.FlushPendingAwake();
-        runtime.Frame(1.0 / 60.0);
+        play.runtime.FlushPendingAwake();
+        play.Step();
         Assert.Null(controls.root.GetComponent<Canvas>());
 
-        runtime.input.SetPointer(0, MOUSE, Centre(controls.jumpImage), true);
-        runtime.Frame(1.0 / 60.0);
+        play.runtime.input.SetPointer(0, MOUSE, Centre(controls.jumpImage), true);
+        play.Step();
         Assert.True(input.jump && input.jumpHeld);
     }
 }

@@ -6,7 +6,7 @@ using Alight.Game.Runs;
 using Alight.Game.Scenes;
 using Raylib_cs;
 
-namespace Alight.Desktop.Tests;
+namespace Alight.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Shaded sprites drawn in batches give the very picture they gave drawn one pass each, and a

@@ -2,7 +2,7 @@ using Alight.Desktop.Hosting;
 using Alight.Desktop.Input;
 using Alight.Engine.Input;
 
-namespace Alight.Desktop.Tests;
+namespace Alight.Desktop.Tests.Input;
 
 public class DeviceMapTests
 {

@@ -1,6 +1,6 @@
 using Alight.Desktop.Hosting;
 
-namespace Alight.Desktop.Tests;
+namespace Alight.Desktop.Tests.Hosting;
 
 /// <summary>Multisampling is dropped only for a local display whose X server is a known virtual one.</summary>
 public class DirectRenderingTests

@@ -8,7 +8,7 @@ using Alight.Engine.Rendering;
 using Alight.Engine.UI;
 using Alight.Game.Scenes.Sandbox;
 
-namespace Alight.Desktop.Tests;
+namespace Alight.Desktop.Tests.Hosting;
 
 /// <summary>Every sandbox runs headless for a few seconds, so none of them rots unseen.</summary>
 public class SandboxHeadlessTests

@@ -1,7 +1,7 @@
 using Alight.Desktop.Hosting;
 using Xunit.Abstractions;
 
-namespace Alight.Desktop.Tests;
+namespace Alight.Desktop.Tests.Hosting;
 
 /// <summary>
 /// Opens the real window under the current display, draws the sandbox and checks the screenshot

@@ -1,6 +1,6 @@
 using Alight.Desktop.Hosting;
 
-namespace Alight.Desktop.Tests;
+namespace Alight.Desktop.Tests.Hosting;
 
 /// <summary>Level files (--level) and recorded runs (--record, --replay, --report) on the command line.</summary>
 [Collection(OneWindow.NAME)]

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Alight.Synth.Codecs;
 
-namespace Alight.Tools.Tests;
+namespace Alight.Tools.Tests.Codecs;
 
 public class QoaCodecTests
 {

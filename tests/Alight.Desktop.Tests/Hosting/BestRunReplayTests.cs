@@ -1,6 +1,6 @@
 using Alight.Desktop.Hosting;
 
-namespace Alight.Desktop.Tests;
+namespace Alight.Desktop.Tests.Hosting;
 
 /// <summary>A kept best run is a run file like any other: --replay plays it to the very win it was kept for.</summary>
 [Collection(OneWindow.NAME)]
