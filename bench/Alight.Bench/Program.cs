@@ -149,7 +149,7 @@ internal static class Program
                           $"idle overhead {rest.overheadUs:F1} µs; worst own allocation {worstAlloc:F1} B/frame (level {worstAllocLevel}), {worstSettled:F1} B/frame after the first two steps, largest frame {maxFrame} B");
         Console.WriteLine();
         SolverThroughput.Run();
-        if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, worstSettled, credits, cold.worst.firstLoadMs, cold.worst.firstLoadCpuMs, moving.frameMs, cold.startToFirstFrameMs);
+        if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, worstSettled, credits, cold, moving.frameMs);
         return 0;
     }
 
@@ -185,7 +185,7 @@ internal static class Program
     private static void PrintPartsRow(string name, StepWindow w) =>
         Console.WriteLine($"{name,7}  {w.worldStepUs,7:F1}  {w.overheadUs,11:F1}  {w.hookUs,11:F2}  {w.engineUs,6:F2}  {w.contactUs,8:F2}  {w.afterStepUs,5:F2}");
 
-    private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, double settledAllocPerFrame, WindowRuns.Result? credits, double firstLoadMs, double? firstLoadCpuMs, double creditsFrameMs, double? startMs)
+    private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, double settledAllocPerFrame, WindowRuns.Result? credits, ColdStart.Result cold, double creditsFrameMs)
     {
         var sb = new StringBuilder();
         sb.Append('{')
@@ -195,10 +195,12 @@ internal static class Program
           .Append(",\"allocBytesPerFrameAfterFirstSteps\":").Append(N(settledAllocPerFrame))
           .Append(",\"creditsFlushesPerFrame\":").Append(credits is WindowRuns.Result c ? N(c.flushesPerFrame) : "null")
           .Append(",\"creditsUncappedFps\":").Append(credits is WindowRuns.Result d ? N(d.fps) : "null")
-          .Append(",\"firstSceneLoadMs\":").Append(N(firstLoadMs))
-          .Append(",\"firstSceneLoadCpuMs\":").Append(firstLoadCpuMs is double fc ? N(fc) : "null")
+          .Append(",\"firstSceneLoadMs\":").Append(N(cold.worst.firstLoadMs))
+          .Append(",\"firstSceneLoadCpuMs\":").Append(cold.worst.firstLoadCpuMs is double fc ? N(fc) : "null")
+          .Append(",\"firstSceneLoadFirstRunMs\":").Append(N(cold.firstRun.firstLoadMs))
+          .Append(",\"firstSceneLoadLaterStartMs\":").Append(N(cold.laterStart.firstLoadMs))
           .Append(",\"creditsFrameCpuMs\":").Append(N(creditsFrameMs))
-          .Append(",\"startToFirstFrameMs\":").Append(startMs is double s ? N(s) : "null")
+          .Append(",\"startToFirstFrameMs\":").Append(cold.startToFirstFrameMs is double s ? N(s) : "null")
           .Append("}\n");
         File.WriteAllText(path, sb.ToString());
     }
