@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Alight.Game.Runs;
 
 namespace Alight.Solver;
 
@@ -13,13 +14,19 @@ public sealed class Explorer
 {
     /// <summary>Probes this close before a death are on their way out already and are not kept.</summary>
     private const int DOOMED_STEPS = 20;
+    /// <summary>How much more often a place with a game standing there is picked.</summary>
+    private const double LIVE_FAVOUR = 12.0;
 
     private readonly Workers m_Workers;
     private readonly SearchOptions m_Options;
     private readonly Action<string> m_Log;
     private readonly Dictionary<CellKey, Cell> m_Cells = new();
     private readonly List<Cell> m_Order = new();
+    /// <summary>Games paused at places; every way on from a place plays a copy of its game.</summary>
+    private readonly Dictionary<Cell, LiveGame> m_Live = new();
     private int m_BestTouched;
+    /// <summary>Tries so far, those played on a copy of a paused game, and the time the copies took over every core.</summary>
+    private long m_Tries, m_Carried, m_CopyTicks;
     private int m_Letters;
 
     public Explorer(Workers workers, SearchOptions options, Action<string>? log = null)
@@ -43,19 +50,34 @@ public sealed class Explorer
         {
             Cell[] picks = Pick(round);
             InputPlan[] plans = new InputPlan[picks.Length];
+            var sources = new LiveGame?[picks.Length];
+            var starts = new InputPlan[picks.Length];
             for (int i = 0; i < picks.Length; i++)
             {
                 picks[i].chosen++;
+                // A game standing at the place is copied and carried on from there; its own plan is the
+                // way there it played. Otherwise the way there is played from the nearest game on it.
+                m_Live.TryGetValue(picks[i], out sources[i]);
+                starts[i] = sources[i]?.plan ?? picks[i].plan;
                 var random = new Random(Mix(m_Options.seed, round, i));
                 // Half the ways on are stages as the levels are laid out; the rest are free, for what a stage cannot do.
                 plans[i] = (i % 4) switch
                 {
-                    0 => Expansion.From(picks[i].plan, random, m_Options.maxLength, busy: false),
-                    1 => Expansion.From(picks[i].plan, random, m_Options.maxLength, busy: true),
-                    _ => Expansion.Stages(picks[i].plan, random, m_Options.maxLength),
+                    0 => Expansion.From(starts[i], random, m_Options.maxLength, busy: false),
+                    1 => Expansion.From(starts[i], random, m_Options.maxLength, busy: true),
+                    _ => Expansion.Stages(starts[i], random, m_Options.maxLength),
                 };
+                sources[i] ??= NearestOnTheWay(plans[i]);
             }
-            PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) => sim.Play(plans[i], m_Options.sampleEvery, picks[i].plan.length, RestStopFrom(plans[i], picks[i].plan.length)));
+            bool keep = m_Options.liveGames > 0;
+            PlayTrace[] traces = m_Workers.Map(plans.Length, (sim, i) =>
+            {
+                long started = Stopwatch.GetTimestamp();
+                LiveGame? copy = sources[i]?.Copy();
+                Interlocked.Add(ref m_CopyTicks, Stopwatch.GetTimestamp() - started);
+                return sim.Play(plans[i], m_Options.sampleEvery, starts[i].length, RestStopFrom(plans[i], starts[i].length), copy, keepLive: keep);
+            });
+
             for (int i = 0; i < traces.Length; i++)
             {
                 InputPlan? win = Absorb(plans[i], traces[i]);
@@ -63,8 +85,11 @@ public sealed class Explorer
                 if (wins.Count == 0) firstWinAt = Played();
                 wins.Add(win);
             }
+            KeepLiveGamesWithin(m_Options.liveGames);
+            m_Carried += sources.Count(static g => g is not null);
+            m_Tries += plans.Length;
             round++;
-            if (round % 25 == 0) m_Log($"round {round}: {m_Cells.Count} places, best {m_BestTouched}/{m_Letters} letters touched, {Played():N0} steps played");
+            if (round % 10 == 0) m_Log($"round {round}: {m_Cells.Count} places, best {m_BestTouched}/{m_Letters} letters touched, {Played():N0} steps played, {m_Carried} of {m_Tries} tries on a copy of a paused game (copying {m_CopyTicks / (double)Stopwatch.Frequency:0.0} s over all cores), {clock.Elapsed.TotalSeconds:0} s");
         }
         return new SearchResult(wins.Count > 0, wins.Count > 0 ? wins[0] : null, Played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed) { wins = wins };
     }
@@ -107,6 +132,7 @@ public sealed class Explorer
     {
         if (trace.won) return plan.Truncate(trace.winStep);
         int keepBefore = trace.died ? trace.steps - DOOMED_STEPS : int.MaxValue;
+        Cell? reached = null;
         foreach (Probe p in trace.probes)
         {
             if (p.step >= keepBefore) break;
@@ -120,14 +146,40 @@ public sealed class Explorer
                     cell.plan = cut;
                     cell.probe = p;
                 }
+                reached = cell;
                 continue;
             }
-            cell = new Cell(plan.Truncate(p.step), p);
+            cell = new Cell(plan.Truncate(p.step), p) { order = m_Order.Count };
             m_Cells.Add(key, cell);
             m_Order.Add(cell);
             m_BestTouched = Math.Max(m_BestTouched, p.touched);
+            reached = cell;
         }
+        // The game stands where the play stopped, at the last place it passed (or a few steps on).
+        if (trace.live is not null && reached is not null) m_Live[reached] = trace.live;
         return null;
+    }
+
+    /// <summary>The game standing furthest along the way <paramref name="plan"/> goes, if any stands on it.</summary>
+    private LiveGame? NearestOnTheWay(InputPlan plan)
+    {
+        if (m_Live.Count == 0) return null;
+        RunFile run = plan.ToRun(m_Workers.level.scene);
+        LiveGame? best = null;
+        foreach (LiveGame game in m_Live.Values)
+            if ((best is null || game.step > best.step) && game.Leads(run)) best = game;
+        return best;
+    }
+
+    /// <summary>
+    /// Games standing at places cost memory (a whole level each): keep the ones at the places most
+    /// likely to be picked, ties to the older place, so the same ones are kept on any number of cores.
+    /// </summary>
+    private void KeepLiveGamesWithin(int count)
+    {
+        if (m_Live.Count <= count) return;
+        Cell[] worst = m_Live.Keys.OrderBy(Weight).ThenByDescending(static c => c.order).Take(m_Live.Count - count).ToArray();
+        foreach (Cell cell in worst) m_Live.Remove(cell);
     }
 
     /// <summary>
@@ -188,6 +240,8 @@ public sealed class Explorer
         double fresh = 1.0 / Math.Sqrt(1.0 + cell.chosen) + 0.3 / Math.Sqrt(1.0 + cell.seen);
         double waiting = p.pending > 0 ? 1.5 : 1.0;
         double simple = Math.Exp(-0.15 * cell.plan.inputCount);
-        return progress * near * fresh * waiting * simple * rest;
+        // A place with a game standing there costs only its new steps to try.
+        double cheap = m_Live.ContainsKey(cell) ? LIVE_FAVOUR : 1.0;
+        return progress * near * fresh * waiting * simple * rest * cheap;
     }
 }

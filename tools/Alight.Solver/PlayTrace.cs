@@ -11,4 +11,6 @@ public sealed class PlayTrace
     /// <summary>Physics steps this play ran.</summary>
     public int steps { get; set; }
     public int letters { get; set; }
+    /// <summary>The game where the play stopped, paused there, when asked for and neither won nor lost.</summary>
+    public LiveGame? live { get; set; }
 }

@@ -20,6 +20,7 @@ public sealed class SolverArgs
     public int cores = Environment.ProcessorCount;
     public int seed = 1;
     public int scan = 12;
+    public int live = new SearchOptions().liveGames;
     public string? docs;
 
     public const string USAGE = """
@@ -39,6 +40,7 @@ public sealed class SolverArgs
           --cores N          threads to play on (default: every core)
           --seed N           a different seed, a different search
           --scan N           steps each side a window is measured to (default 12)
+          --live N           games kept paused for the search to carry on from (default 120; 0: replay every try from the start)
           --widen            with a search (--out or --write-shipped, no --run): collect several wins, widen each, keep the widest
         exit status: 0 done (a search found a win), 1 no win found or a run that does not win, 2 a bad command line
         """;
@@ -69,6 +71,7 @@ public sealed class SolverArgs
                     case "--cores": a.cores = Math.Max(1, Int(args[++i])); break;
                     case "--seed": a.seed = Int(args[++i]); break;
                     case "--scan": a.scan = Math.Max(1, Int(args[++i])); break;
+                    case "--live": a.live = Math.Max(0, Int(args[++i])); break;
                     case "--help" or "-h": error = ""; return null;
                     default:
                         if (arg.StartsWith('-') || a.levelFile is not null)
@@ -112,5 +115,6 @@ public sealed class SolverArgs
         seed = seed,
         timeLimit = seconds is null && steps is not null ? null : TimeSpan.FromSeconds(seconds ?? 600),
         stepBudget = steps ?? long.MaxValue,
+        liveGames = live,
     };
 }
