@@ -40,7 +40,7 @@ public sealed class SolverArgs
           --cores N          threads to play on (default: every core)
           --seed N           a different seed, a different search
           --scan N           steps each side a window is measured to (default 12)
-          --live N           games kept paused for the search to carry on from (default 120; 0: replay every try from the start)
+          --live N           games kept paused for the search to carry on from (default 200; 0: replay every try from the start)
           --widen            with a search (--out or --write-shipped, no --run): collect several wins, widen each, keep the widest
         exit status: 0 done (a search found a win), 1 no win found or a run that does not win, 2 a bad command line
         """;
