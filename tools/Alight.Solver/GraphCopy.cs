@@ -103,7 +103,7 @@ public sealed class GraphCopy
             }
             return;
         }
-        foreach (FieldInfo f in plan.references) f.SetValue(to, Copy(f.GetValue(to)));
+        plan.fill!(this, to);
         foreach ((FieldInfo f, TypePlan inner) in plan.structs)
         {
             object boxed = f.GetValue(to)!;
@@ -156,6 +156,8 @@ public sealed class GraphCopy
         public TypePlan? element;
         public FieldInfo? comparer;
         public MethodInfo? add;
+        /// <summary>Points every reference field of an object of the type at its copy, compiled once a type.</summary>
+        public Action<GraphCopy, object>? fill;
     }
 
     private static TypePlan PlanOf(Type type) => s_Plans.GetOrAdd(type, Make);
@@ -177,7 +179,34 @@ public sealed class GraphCopy
         if (type.IsGenericType && KeyedByObjects(type) is { } rebuilt) return rebuilt;
         TypePlan plan = StructPlan(type);
         plan.kind = plan.references.Length == 0 && plan.structs.Length == 0 ? Kind.Flat : Kind.Fields;
+        if (plan.kind == Kind.Fields && !type.IsValueType) plan.fill = CompileFill(type, plan.references);
         return plan;
+    }
+
+    private static readonly MethodInfo s_Copy = typeof(GraphCopy).GetMethod(nameof(Copy), BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    /// <summary>
+    /// <c>to.f = copy(to.f)</c> for every reference field, as code: a copy walks thousands of
+    /// objects, and reflection would be most of its time. Read-only fields are set too, as a
+    /// field-by-field copy must.
+    /// </summary>
+    private static Action<GraphCopy, object> CompileFill(Type type, FieldInfo[] references)
+    {
+        var method = new System.Reflection.Emit.DynamicMethod("Fill" + type.Name, null, new[] { typeof(GraphCopy), typeof(object) }, typeof(GraphCopy).Module, skipVisibility: true);
+        System.Reflection.Emit.ILGenerator il = method.GetILGenerator();
+        foreach (FieldInfo f in references)
+        {
+            il.Emit(System.Reflection.Emit.OpCodes.Ldarg_1);
+            il.Emit(System.Reflection.Emit.OpCodes.Castclass, type);
+            il.Emit(System.Reflection.Emit.OpCodes.Ldarg_0);
+            il.Emit(System.Reflection.Emit.OpCodes.Ldarg_1);
+            il.Emit(System.Reflection.Emit.OpCodes.Castclass, type);
+            il.Emit(System.Reflection.Emit.OpCodes.Ldfld, f);
+            il.Emit(System.Reflection.Emit.OpCodes.Call, s_Copy);
+            il.Emit(System.Reflection.Emit.OpCodes.Stfld, f);
+        }
+        il.Emit(System.Reflection.Emit.OpCodes.Ret);
+        return method.CreateDelegate<Action<GraphCopy, object>>();
     }
 
     /// <summary>The fields of a type (all its bases' too) that hold references, directly or in a struct.</summary>
