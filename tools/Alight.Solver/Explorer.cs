@@ -75,8 +75,13 @@ public sealed class Explorer
                 long started = Stopwatch.GetTimestamp();
                 LiveGame? copy = sources[i]?.Copy();
                 Interlocked.Add(ref m_CopyTicks, Stopwatch.GetTimestamp() - started);
-                return sim.Play(plans[i], m_Options.sampleEvery, starts[i].length, RestStopFrom(plans[i], starts[i].length), copy, keepLive: keep);
+                // The way to a place with no game of its own is played the long way once; a copy of the
+                // game as it gets there stays, so the next try from that place costs its own steps only.
+                int pauseAt = keep && (copy is null || copy.step < starts[i].length) ? starts[i].length : -1;
+                return sim.Play(plans[i], m_Options.sampleEvery, starts[i].length, RestStopFrom(plans[i], starts[i].length), copy, keepLive: keep, pauseCopyAt: pauseAt);
             });
+            for (int i = 0; i < traces.Length; i++)
+                if (traces[i].pausedCopy is { } paused) m_Live.TryAdd(picks[i], paused);
 
             for (int i = 0; i < traces.Length; i++)
             {

@@ -40,9 +40,11 @@ public sealed class Simulator
     /// Given a <paramref name="live"/> game that has played the start of the plan, the play carries
     /// it on from where it stands instead of starting over (and plays the same, step for step).
     /// With <paramref name="keepLive"/>, a play that neither wins nor dies hands back its game,
-    /// paused where it stopped, in <see cref="PlayTrace.live"/>.
+    /// paused where it stopped, in <see cref="PlayTrace.live"/>. A play that passes step
+    /// <paramref name="pauseCopyAt"/> leaves a copy of its game as it stood there in
+    /// <see cref="PlayTrace.pausedCopy"/>: a place reached the long way need not be again.
     /// </summary>
-    public PlayTrace Play(InputPlan plan, int sampleEvery, int probeFrom = 0, int restStopFrom = int.MaxValue, LiveGame? live = null, bool keepLive = false)
+    public PlayTrace Play(InputPlan plan, int sampleEvery, int probeFrom = 0, int restStopFrom = int.MaxValue, LiveGame? live = null, bool keepLive = false, int pauseCopyAt = -1)
     {
         RunFile run = plan.ToRun(m_Level.scene);
         LiveGame game;
@@ -63,6 +65,12 @@ public sealed class Simulator
         while (replay.step < plan.length)
         {
             long step = replay.step;
+            if (step == pauseCopyAt && trace.pausedCopy is null)
+            {
+                LiveGame copy = game.Copy();
+                copy.plan = plan.Truncate(pauseCopyAt);
+                trace.pausedCopy = copy;
+            }
             if (step != last && step % sampleEvery == 0)
             {
                 if (step >= probeFrom)
