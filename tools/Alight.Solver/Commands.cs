@@ -18,7 +18,11 @@ public static class Commands
         using var workers = new Workers(level, options.cores);
         (InputPlan? plan, SearchResult result) = Find(workers, options.search, options.widen, options.scan, Console.WriteLine);
         Console.WriteLine(Summary(result, workers));
-        if (plan is null) return 1;
+        if (plan is null)
+        {
+            if (result.furthest is not null) Console.WriteLine(Unlit(workers, result.furthest));
+            return 1;
+        }
         LevelReport report = LevelReport.Measure(workers, plan, options.scan);
         Console.WriteLine(report.ToText());
         if (!report.won) return 1;
@@ -188,6 +192,20 @@ public static class Commands
         public string ToTableRow() =>
             $"| {level} | {(won ? "yes" : "no")} | {result.elapsed.TotalSeconds:0} | {result.stepsPlayed:N0} | {(won ? presses.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")} | " +
             $"{(won ? levelTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "")} | {result.bestTouched}/{result.letters} |";
+    }
+
+    /// <summary>Where the furthest place left the board and which letters were still unlit there.</summary>
+    private static string Unlit(Workers workers, InputPlan furthest)
+    {
+        string said = "";
+        workers.local.Follow(furthest.ToRun(workers.level.scene), view =>
+        {
+            if (view.step != furthest.length) return;
+            var unlit = Enumerable.Range(0, view.letterCount).Where(i => !view.IsTouched(i))
+                .Select(i => $"{view.LetterName(i)} at ({view.LetterBox(i).center.X:0.#}, {view.LetterBox(i).center.Y:0.#})");
+            said = $"furthest place, step {furthest.length}: board at ({view.board.X:0.#}, {view.board.Y:0.#}), unlit: {string.Join(", ", unlit)}";
+        });
+        return said;
     }
 
     private static string Summary(SearchResult r, Workers workers) =>

@@ -25,6 +25,7 @@ public sealed class Explorer
     /// <summary>Games paused at places; every way on from a place plays a copy of its game.</summary>
     private readonly Dictionary<Cell, LiveGame> m_Live = new();
     private int m_BestTouched;
+    private Cell? m_Furthest;
     /// <summary>Tries so far, those played on a copy of a paused game, and the time the copies took over every core.</summary>
     private long m_Tries, m_Carried, m_CopyTicks;
     private int m_Letters;
@@ -96,7 +97,7 @@ public sealed class Explorer
             round++;
             if (round % 10 == 0) m_Log($"round {round}: {m_Cells.Count} places, best {m_BestTouched}/{m_Letters} letters touched, {Played():N0} steps played, {m_Carried} of {m_Tries} tries on a copy of a paused game (copying {m_CopyTicks / (double)Stopwatch.Frequency:0.0} s over all cores), {clock.Elapsed.TotalSeconds:0} s");
         }
-        return new SearchResult(wins.Count > 0, wins.Count > 0 ? wins[0] : null, Played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed) { wins = wins };
+        return new SearchResult(wins.Count > 0, wins.Count > 0 ? wins[0] : null, Played(), round, m_Cells.Count, m_BestTouched, m_Letters, clock.Elapsed) { wins = wins, furthest = m_Furthest?.plan };
     }
 
     /// <summary>Steps after the last input that a play goes on even at rest: a board lands and stops within them before it is at rest for good.</summary>
@@ -157,6 +158,7 @@ public sealed class Explorer
             cell = new Cell(plan.Truncate(p.step), p) { order = m_Order.Count };
             m_Cells.Add(key, cell);
             m_Order.Add(cell);
+            if (p.touched > m_BestTouched) m_Furthest = cell;
             m_BestTouched = Math.Max(m_BestTouched, p.touched);
             reached = cell;
         }
