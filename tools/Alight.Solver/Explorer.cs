@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Alight.Game.Runs;
 
 namespace Alight.Solver;
@@ -26,6 +27,14 @@ public sealed class Explorer
     private readonly Dictionary<Cell, LiveGame> m_Live = new();
     private int m_BestTouched;
     private Cell? m_Furthest;
+    /// <summary>
+    /// Letters a place must have touched to count as on the way: when the search stalls short of
+    /// the end, the furthest places have most often passed a letter by (one up on a lookout, one
+    /// that fell through a gap), and the places that touched it are far behind in letters. The
+    /// search then goes on from those, and the ones that have not are tried far less.
+    /// </summary>
+    private UInt128 m_Focus, m_Tried;
+    private int m_FocusBest = -1, m_FocusBestRound;
     /// <summary>Tries so far, those played on a copy of a paused game, and the time the copies took over every core.</summary>
     private long m_Tries, m_Carried, m_CopyTicks;
     private int m_Letters;
@@ -49,6 +58,7 @@ public sealed class Explorer
         // A level that kills the board wherever it starts leaves no place to set out from.
         while (m_Order.Count > 0 && !Enough(wins.Count, Played(), firstWinAt) && Played() < m_Options.stepBudget && !(clock.Elapsed > m_Options.timeLimit))
         {
+            Refocus(round);
             Cell[] picks = Pick(round);
             InputPlan[] plans = new InputPlan[picks.Length];
             var sources = new LiveGame?[picks.Length];
@@ -129,6 +139,7 @@ public sealed class Explorer
         InputPlan[] seeds = Array.ConvertAll(new[] { 0f, 1f, -1f }, x => InputPlan.Empty.Then(m_Options.sampleEvery * 4, x));
         PlayTrace[] traces = m_Workers.Map(seeds.Length, (sim, i) => sim.Play(seeds[i], m_Options.sampleEvery));
         m_Letters = traces[0].letters;
+        m_LetterStarts = m_Workers.local.Inspect(v => Enumerable.Range(0, v.letterCount).Select(i => v.LetterBox(i).center).ToArray());
         if (traces[0].probes.Count == 0) throw new InvalidOperationException("the level never started");
         for (int i = 0; i < seeds.Length; i++) Absorb(seeds[i], traces[i]);
     }
@@ -166,6 +177,59 @@ public sealed class Explorer
         if (trace.live is not null && reached is not null) m_Live[reached] = trace.live;
         return null;
     }
+
+    /// <summary>Rounds without a place on the way with more letters before the search looks for a letter it passed by.</summary>
+    private const int STALL_ROUNDS = 12;
+    /// <summary>How much less a place off the way weighs, as letters fewer: e^(1.8 × 3); together they still draw some of the tries.</summary>
+    private const double OFF_THE_WAY = 1.8 * 3;
+
+    /// <summary>
+    /// Keeps the best letter count among places on the way; after <see cref="STALL_ROUNDS"/>
+    /// rounds without a better one, focuses on the letter, unlit at the furthest place of all and not
+    /// tried before, that some place touched, nearest where that furthest place is: the letter it
+    /// passed by last, most likely the one it could not do without.
+    /// </summary>
+    private void Refocus(int round)
+    {
+        int best = -1;
+        foreach (Cell c in m_Order)
+            if (c.probe.TouchedAll(m_Focus)) best = Math.Max(best, c.probe.touched);
+        m_OnTheWayBest = best;
+        if (best > m_FocusBest)
+        {
+            m_FocusBest = best;
+            m_FocusBestRound = round;
+            return;
+        }
+        if (round - m_FocusBestRound < STALL_ROUNDS || best >= m_Letters) return;
+        m_FocusBestRound = round;
+        // Letters are tried one at a time, each once: a letter that leads nowhere gives way to the next.
+        Cell? ahead = m_Furthest;
+        int letter = -1;
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; ahead is not null && i < Math.Min(m_Letters, 128); i++)
+        {
+            UInt128 bit = UInt128.One << i;
+            if (ahead.probe.Touched(i) || (m_Tried & bit) != UInt128.Zero) continue;
+            float distance = Vector2.Distance(m_LetterStarts[i], ahead.probe.position);
+            if (distance >= nearest || !m_Order.Any(c => c.probe.TouchedAll(bit))) continue;
+            nearest = distance;
+            letter = i;
+        }
+        m_FocusBest = -1;
+        if (letter < 0)
+        {
+            m_Focus = UInt128.Zero;
+            return;
+        }
+        m_Focus = UInt128.One << letter;
+        m_Tried |= m_Focus;
+        m_Log($"round {round}: stalled at {best}/{m_Letters}; going on from the places that touched letter {letter}");
+    }
+
+    private int m_OnTheWayBest;
+    /// <summary>Where each letter stands at the start, in the order of the level's letters.</summary>
+    private Vector2[] m_LetterStarts = Array.Empty<Vector2>();
 
     /// <summary>The game standing furthest along the way <paramref name="plan"/> goes, if any stands on it.</summary>
     private LiveGame? NearestOnTheWay(InputPlan plan)
@@ -241,7 +305,10 @@ public sealed class Explorer
         Probe p = cell.probe;
         // Long levels are chains of stages that each end at rest: the newest rest places with the
         // most letters are where the next stage starts, so they are tried far more than the rest.
-        double progress = Math.Exp(1.8 * (p.touched - m_BestTouched));
+        // A place off the way weighs as one on it with fewer letters, however many it has.
+        double progress = p.TouchedAll(m_Focus)
+            ? Math.Exp(1.8 * (p.touched - m_OnTheWayBest))
+            : Math.Exp(1.8 * Math.Min(0, p.touched - m_OnTheWayBest) - OFF_THE_WAY);
         double rest = p.velocity.Length() < 0.3f ? 8.0 : 1.0;
         double near = 1.0 + 2.0 * Math.Exp(-p.nearestUntouched / 12.0);
         double fresh = 1.0 / Math.Sqrt(1.0 + cell.chosen) + 0.3 / Math.Sqrt(1.0 + cell.seen);

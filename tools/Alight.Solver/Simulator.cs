@@ -183,6 +183,7 @@ public sealed class Simulator
         int touched = 0;
         ulong set = 14695981039346656037UL;
         float nearest = float.PositiveInfinity;
+        UInt128 mask = UInt128.Zero;
         for (int i = 0; i < letters.Count; i++)
         {
             PlatformBehavior letter = letters[i];
@@ -190,13 +191,14 @@ public sealed class Simulator
             {
                 touched++;
                 set = (set ^ (ulong)(i + 1)) * 1099511628211UL;
+                if (i < 128) mask |= UInt128.One << i;
                 watch.Touched(i, step);
             }
             else nearest = MathF.Min(nearest, LetterGeometry.DistanceTo(LetterGeometry.Box(letter, bars[i]), position));
         }
         SceneData? level = SceneData.instance;
         int lit = level?.activatedPlatforms ?? 0;
-        return new Probe(step, position, velocity, touched, lit, set, touched - lit, watch.lastTouch, nearest);
+        return new Probe(step, position, velocity, touched, lit, set, touched - lit, watch.lastTouch, nearest, mask);
     }
 
     private static void Watch(int step, IReadOnlyList<PlatformBehavior> letters, TouchWatch watch)
