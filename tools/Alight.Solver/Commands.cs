@@ -186,12 +186,12 @@ public static class Commands
 
         public string ToLine() =>
             $"level {level}: {(won ? "won" : result.won ? "found a win the replay does not confirm" : "no win")} in {result.elapsed.TotalSeconds:0} s, " +
-            $"{result.stepsPlayed:N0} steps, {result.rounds} rounds, best {result.bestTouched}/{result.letters} letters" +
+            $"{result.stepsPlayed:N0} steps, {result.rounds} rounds, {(won ? result.letters : result.bestTouched)}/{result.letters} letters" +
             (won ? $", {presses} presses, level time {levelTime:0.00} s" : "") + $", load {load}";
 
         public string ToTableRow() =>
             $"| {level} | {(won ? "yes" : "no")} | {result.elapsed.TotalSeconds:0} | {result.stepsPlayed:N0} | {(won ? presses.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")} | " +
-            $"{(won ? levelTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "")} | {result.bestTouched}/{result.letters} |";
+            $"{(won ? levelTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "")} | {(won ? result.letters : result.bestTouched)}/{result.letters} |";
     }
 
     /// <summary>Where the furthest place left the board and which letters were still unlit there.</summary>
