@@ -13,7 +13,6 @@ public abstract class Behaviour : Component
     internal bool m_Started;
     internal bool m_InStartQueue;
     internal bool m_PendingAwake;
-    internal HookMask m_Hooks;
 
     public bool enabled
     {

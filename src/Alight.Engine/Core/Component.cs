@@ -5,6 +5,8 @@ public abstract class Component : EngineObject
 {
     internal GameObject? m_GameObject;
     internal int m_Order;
+    /// <summary>The hooks a behaviour overrides, found when it is registered; none for any other component.</summary>
+    internal HookMask m_Hooks;
 
     public GameObject gameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;

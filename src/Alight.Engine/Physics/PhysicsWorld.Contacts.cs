@@ -288,7 +288,11 @@ public sealed partial class PhysicsWorld
         int count = components.Count;
         for (int k = 0; k < count && k < components.Count; k++)
         {
-            if (components[k] is not Behaviour b || (b.m_Hooks & hook) == 0 || b.m_Destroyed || !b.m_Awoken) continue;
+            // Only behaviours carry hooks, so the mask answers before any test of the type.
+            Component c = components[k];
+            if ((c.m_Hooks & hook) == 0 || c.m_Destroyed) continue;
+            Behaviour b = System.Runtime.CompilerServices.Unsafe.As<Behaviour>(c);
+            if (!b.m_Awoken) continue;
             if (collision is not null)
             {
                 switch (phase)
