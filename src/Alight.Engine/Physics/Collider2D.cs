@@ -85,20 +85,34 @@ public abstract class Collider2D : Behaviour
     /// <summary>The body this collider moves with: the nearest <see cref="Rigidbody2D"/> on its object or above.</summary>
     public Rigidbody2D? attachedRigidbody => m_Attachment == ColliderAttachment.Body ? m_Attached : GetComponentInParent<Rigidbody2D>();
 
-    /// <summary>World-space axis-aligned bounds of the shape (z extent 0).</summary>
+    /// <summary>
+    /// World-space axis-aligned bounds of the shape (z extent 0). Kept until the shape or the
+    /// transform's world pose changes: the player's are asked for in every physics step.
+    /// </summary>
     public virtual Bounds bounds
     {
         get
         {
+            Transform t = transform;
+            if (t.m_Version == m_BoundsPoseVersion && m_ShapeVersion == m_BoundsShapeVersion) return m_Bounds;
             var shape = new ColliderShape();
             GetLocalShape(ref shape);
-            shape.Apply(transform.localToWorldMatrix);
+            shape.Apply(t.localToWorldMatrix);
             shape.GetMinMax(out Vector2 min, out Vector2 max);
             var b = new Bounds();
-            b.SetMinMax(new Vector3(min, transform.position.Z), new Vector3(max, transform.position.Z));
+            b.SetMinMax(new Vector3(min, t.position.Z), new Vector3(max, t.position.Z));
+            m_Bounds = b;
+            m_BoundsPoseVersion = t.m_Version;
+            m_BoundsShapeVersion = m_ShapeVersion;
             return b;
         }
     }
+
+    /// <summary>Rises with every change of the shape's own values (size, offset, points and the rest).</summary>
+    private int m_ShapeVersion;
+    private Bounds m_Bounds;
+    private int m_BoundsPoseVersion = int.MinValue;
+    private int m_BoundsShapeVersion = -1;
 
     /// <summary>True when the point (world units) lies inside the collider's current physics shape.</summary>
     public bool OverlapPoint(Vector2 point) => PhysicsWorld.Contains(this, point);
@@ -106,7 +120,11 @@ public abstract class Collider2D : Behaviour
     /// <summary>The outline in the object's local space (before the transform), local units.</summary>
     internal abstract void GetLocalShape(ref ColliderShape shape);
 
-    private protected void MarkShapeDirty() => m_World?.QueueRebuild(this);
+    private protected void MarkShapeDirty()
+    {
+        m_ShapeVersion++;
+        m_World?.QueueRebuild(this);
+    }
 
     protected internal override void OnEnable() => Runtime.Current.physics.AddCollider(this);
 

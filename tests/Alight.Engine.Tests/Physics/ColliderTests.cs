@@ -77,6 +77,45 @@ public class ColliderTests
         Assert.Equal(1, scene.world.colliderCount);
     }
 
+    public static TheoryData<string, Vector2, Vector2> BoundsChanges() => new()
+    {
+        // what changes after the bounds were read once, then the centre and half-size they must show
+        { "size", new Vector2(0f, 0f), new Vector2(1f, 1.5f) },
+        { "offset", new Vector2(2f, 0f), new Vector2(0.5f, 1.5f) },
+        { "own turn", new Vector2(0f, 0f), new Vector2(1.5f, 0.5f) },
+        { "parent moved", new Vector2(0f, 4f), new Vector2(0.5f, 1.5f) },
+        { "parent scaled", new Vector2(0f, 0f), new Vector2(1.5f, 4.5f) },
+    };
+
+    /// <summary>Bounds are kept between reads, so every change of shape or of pose, an ancestor's too, must show.</summary>
+    [Theory]
+    [MemberData(nameof(BoundsChanges))]
+    public void Bounds_read_before_a_change_follow_it(string change, Vector2 center, Vector2 extents)
+    {
+        using var scene = new PhysicsTestScene();
+        var parent = new GameObject("Parent");
+        var go = new GameObject("Box");
+        go.transform.SetParent(parent.transform, false);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1f, 3f);
+        _ = box.bounds;
+
+        switch (change)
+        {
+            case "size": box.size = new Vector2(2f, 3f); break;
+            case "offset": box.offset = new Vector2(2f, 0f); break;
+            case "own turn": go.transform.rotation = 90f; break;
+            case "parent moved": parent.transform.position = new Vector3(0f, 4f, 0f); break;
+            case "parent scaled": parent.transform.localScale = new Vector3(3f, 3f, 1f); break;
+        }
+
+        Bounds b = box.bounds;
+        Assert.Equal(center.X, b.center.X, 4);
+        Assert.Equal(center.Y, b.center.Y, 4);
+        Assert.Equal(extents.X, b.extents.X, 4);
+        Assert.Equal(extents.Y, b.extents.Y, 4);
+    }
+
     [Fact]
     public void Bounds_cover_the_shape_in_world_space()
     {
