@@ -14,6 +14,7 @@ internal static class Program
 {
     private static readonly int[] s_CrowdSizes = { 50, 100, 200, 400, 800 };
     private const int REPEATS = 3;
+    private const int MIN_STEPS_MEASURED = 3000;
 
     private static int Main(string[] args)
     {
@@ -77,7 +78,7 @@ internal static class Program
         Scenery.CreditsMoving(data);
 
         Console.WriteLine();
-        Console.WriteLine("shipped runs, level's second frame to its win (best of 3; step = every FixedUpdate + sync + solver + contact reports)");
+        Console.WriteLine($"shipped runs, level's second frame to its win (best of 3 or more, {MIN_STEPS_MEASURED} steps at least; step = every FixedUpdate + sync + solver + contact reports)");
         Console.WriteLine("level  steps  step µs  bare µs  ratio  overhead µs  frame ms  own B/frame  after step 2  max B/frame  Aether B/step  first frame B");
         double worstRatio = 0, worstAlloc = 0, worstSettled = 0;
         int worstRatioLevel = 0, worstAllocLevel = 0;
@@ -87,7 +88,8 @@ internal static class Program
             StepWindow best = default;
             long first = 0;
             bool won = true;
-            for (int r = 0; r < REPEATS; r++)
+            // A short run is played more often, so every level's figure rests on a few thousand steps.
+            for (int r = 0; MorePasses(r, best.steps); r++)
             {
                 best = StepWindow.Best(best, ShippedRuns.Measure(level, data, out long f, out bool w));
                 first = Math.Max(first, f);
@@ -168,19 +170,22 @@ internal static class Program
     private static void PrintParts(string data)
     {
         Console.WriteLine();
-        Console.WriteLine("where the overhead goes (µs a step, cheaper of 3, parts timed): FixedUpdate = starts, step-start systems and every FixedUpdate;");
+        Console.WriteLine($"where the overhead goes (µs a step, cheapest of 3 or more passes, {MIN_STEPS_MEASURED} steps at least, parts timed): FixedUpdate = starts, step-start systems and every FixedUpdate;");
         Console.WriteLine("engine = sync, forces, poses written back, contacts gathered; contacts = contact and trigger reports with the game's hooks; after = after-step systems");
         Console.WriteLine("level  bare µs  overhead µs  FixedUpdate  engine  contacts  after");
         foreach (int level in ShippedRuns.Levels())
         {
             StepWindow w = default;
-            for (int r = 0; r < REPEATS; r++) w = StepWindow.Cheaper(w, ShippedRuns.Measure(level, data, out _, out _, timeParts: true));
+            for (int r = 0; MorePasses(r, w.steps); r++) w = StepWindow.Cheaper(w, ShippedRuns.Measure(level, data, out _, out _, timeParts: true));
             PrintPartsRow(level.ToString(CultureInfo.InvariantCulture), w);
         }
         StepWindow credits = default;
         for (int r = 0; r < REPEATS; r++) credits = StepWindow.Cheaper(credits, Scenery.CreditsMoving(data, timeParts: true));
         PrintPartsRow("credits", credits);
     }
+
+    /// <summary>Whether a level measured <paramref name="done"/> times, <paramref name="steps"/> steps a pass, is played again.</summary>
+    private static bool MorePasses(int done, long steps) => done < REPEATS || (steps > 0 && steps * done < MIN_STEPS_MEASURED);
 
     private static void PrintPartsRow(string name, StepWindow w) =>
         Console.WriteLine($"{name,7}  {w.worldStepUs,7:F1}  {w.overheadUs,11:F1}  {w.hookUs,11:F2}  {w.engineUs,6:F2}  {w.contactUs,8:F2}  {w.afterStepUs,5:F2}");
