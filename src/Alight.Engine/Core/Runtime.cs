@@ -28,7 +28,11 @@ public sealed partial class Runtime
     private readonly List<(EngineObject obj, double at)> m_DelayedDestroys = new();
     private readonly List<EngineObject> m_DestroyNow = new();
     private readonly List<IRuntimeSystem> m_Systems = new();
-    private readonly Dictionary<Type, IRuntimeSystem?> m_SystemsByType = new();
+    // Room for every kind of system a game asks for: the answers are forgotten whenever a system is
+    // added, and the first question of a kind in play (a level's first sound) must not have to
+    // grow the table.
+    private readonly Dictionary<Type, IRuntimeSystem?> m_SystemsByType = new(SYSTEM_KINDS_RESERVED);
+    private const int SYSTEM_KINDS_RESERVED = 64;
     private readonly List<(Behaviour owner, Action action, double at)> m_Scheduled = new();
     private readonly List<Behaviour> m_Scratch = new();
     private readonly Dictionary<Type, object> m_Shared = new();
@@ -145,6 +149,7 @@ public sealed partial class Runtime
     internal void RegisterComponent(Component c)
     {
         c.m_Order = m_NextComponentOrder++;
+        rendering.NoteMade(c, 1);
         if (c is not Behaviour b) return;
         b.m_Hooks = HookCache.For(b);
         b.gameObject.m_ContactHooks |= b.m_Hooks & HookMask.Contacts;
@@ -436,6 +441,7 @@ public sealed partial class Runtime
             if (b.m_Awoken) b.OnDestroy();
         }
         c.m_Destroyed = true;
+        rendering.NoteMade(c, -1);
         c.m_GameObject?.m_Components.Remove(c);
         m_ObjectsDirty = true;
     }

@@ -163,6 +163,9 @@ public sealed partial class GameMenu : Behaviour
         // Queued effects and the rolling sound belong to play, not to the title or the credits.
         SoundPlayer? sound = SoundPlayer.instance;
         if (sound is not null) sound.soundEffectsEnabled = isLevel;
+        // Every letter has counted itself once the scene is awake; the counter's texts are written
+        // in the first frame then, not when the opening ends and the level is already in play.
+        if (m_Pie != null) Invoke(WriteLevelCollectedTexts, 0f);
     }
 
     /// <summary>The first frame step: the pie learns the level's size, the title opens its menu.</summary>
