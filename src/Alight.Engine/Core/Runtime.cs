@@ -34,6 +34,8 @@ public sealed partial class Runtime
     private readonly Dictionary<Type, IRuntimeSystem?> m_SystemsByType = new(SYSTEM_KINDS_RESERVED);
     private const int SYSTEM_KINDS_RESERVED = 64;
     private readonly List<(Behaviour owner, Action action, double at)> m_Scheduled = new();
+    private readonly List<(Behaviour owner, Action action)> m_PutOff = new(PUT_OFF_RESERVED);
+    private const int PUT_OFF_RESERVED = 16;
     private readonly List<Behaviour> m_Scratch = new();
     private readonly Dictionary<Type, object> m_Shared = new();
     /// <summary>Cameras live in this runtime, in the order they went live; the main camera is picked from these.</summary>
@@ -274,6 +276,7 @@ public sealed partial class Runtime
     public void Frame(double realDelta)
     {
         MakeCurrent();
+        RunPutOff();
         LoadPendingScene();
         AdvanceClocks(realDelta);
         // Devices first, so a press reaches this frame's physics steps rather than the next frame's.
@@ -359,6 +362,26 @@ public sealed partial class Runtime
                 case HookMask.LateUpdate: b.LateUpdate(); break;
             }
         }
+    }
+
+    internal void PutOffToNextFrame(Behaviour owner, Action action) => m_PutOff.Add((owner, action));
+
+    /// <summary>
+    /// Runs the work put off to the start of the next frame (<see cref="Behaviour.InvokeNextFrame"/>)
+    /// now. A frame starts with it; a host that stops calls it once more, so work put off in the
+    /// last frame, a save among it, is still done.
+    /// </summary>
+    public void RunPutOff()
+    {
+        MakeCurrent();
+        // Work put off by this work waits for the next frame in its turn.
+        int count = m_PutOff.Count;
+        for (int i = 0; i < count; i++)
+        {
+            (Behaviour owner, Action action) = m_PutOff[i];
+            if (!owner.m_Destroyed) action();
+        }
+        m_PutOff.RemoveRange(0, count);
     }
 
     internal void Schedule(Behaviour owner, Action action, float delay) =>

@@ -445,11 +445,14 @@ public sealed partial class GameMenu : Behaviour
     // ---------------------------------------------------------------- win
 
     /// <summary>The win screen: the camera frames the level, the banner fades in, the display goes.</summary>
-    public void Win()
+    public void Win() => Win(SceneData.instance is SceneData level ? Time.time - level.levelTime : 0f);
+
+    /// <summary>The win screen for a level played in <paramref name="time"/> seconds.</summary>
+    public void Win(float time)
     {
         winShown = true;
         if (m_Cam != null) m_Cam.Win();
-        if (m_CompleteDetail != null) m_CompleteDetail.text = WinDetail();
+        if (m_CompleteDetail != null) m_CompleteDetail.text = WinDetail(time);
         SetActive(m_CompleteText, true);
         SetActive(m_Pie, false);
         HideUI();
@@ -462,11 +465,9 @@ public sealed partial class GameMenu : Behaviour
     /// assist says so and is measured against the assisted bests only. Read before the level
     /// state records the time, so the old best is still there to compare with.
     /// </summary>
-    private static string WinDetail()
+    private static string WinDetail(float time)
     {
-        SceneData? level = SceneData.instance;
-        if (level is null) return "";
-        float time = Time.time - level.levelTime;
+        if (SceneData.instance is null) return "";
         int slot = SceneManager.activeSceneBuildIndex - 1;
         string text = LEVEL_TIME_TEXT + TimeToString(time);
         if (Time.gameSpeed < 1f)
