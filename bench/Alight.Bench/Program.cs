@@ -7,7 +7,8 @@ using Alight.Engine.Physics;
 // the credits in play and at rest; a crowd of 50 to 800 bodies; and, when a display is there, the
 // window drawing the title, the heaviest level and the credits uncapped. --json FILE writes the
 // headline figures as one object; --hashes prints a fingerprint of every shipped run instead, and
-// --heaviest-frames LEVEL the frames of a level's run in which the engine and game allocate most. Last,
+// --heaviest-frames LEVEL the frames of a level's run in which the engine and game allocate most, and
+// --step-parts only the table of where each level's step goes beyond the bare solver. Last,
 // the level solver's throughput on one core and on all; `solver` as the only argument runs just that.
 internal static class Program
 {
@@ -30,6 +31,13 @@ internal static class Program
             if (args.Length == 1 && args[0] == "solver")
             {
                 SolverThroughput.Run();
+                return 0;
+            }
+            if (args.Contains("--step-parts"))
+            {
+                // Warmed first, as the full run warms before its first measured row.
+                foreach (int warm in ShippedRuns.Levels()) ShippedRuns.Measure(warm, data, out _, out _);
+                PrintParts(data);
                 return 0;
             }
             if (args.Contains("--hashes"))
@@ -82,6 +90,8 @@ internal static class Program
             maxFrame = Math.Max(maxFrame, best.maxFrameBytes);
         }
 
+        PrintParts(data);
+
         StepWindow moving = default, rest = default;
         for (int r = 0; r < REPEATS; r++)
         {
@@ -131,6 +141,30 @@ internal static class Program
         if (json is not null) WriteJson(json, playRatioWorst, rest.overheadUs, worstAlloc, worstSettled, credits, cold.firstLoadMs, cold.firstLoadCpuMs, moving.frameMs, cold.startToFirstFrameMs);
         return 0;
     }
+
+    /// <summary>
+    /// Where each level's step goes beyond the bare solver, from a pass of its own with the parts
+    /// timed (four more clock readings a step, so its overhead reads a little higher than above).
+    /// </summary>
+    private static void PrintParts(string data)
+    {
+        Console.WriteLine();
+        Console.WriteLine("where the overhead goes (µs a step, cheaper of 3, parts timed): FixedUpdate = starts, step-start systems and every FixedUpdate;");
+        Console.WriteLine("engine = sync, forces, poses written back, contacts gathered; contacts = contact and trigger reports with the game's hooks; after = after-step systems");
+        Console.WriteLine("level  bare µs  overhead µs  FixedUpdate  engine  contacts  after");
+        foreach (int level in ShippedRuns.Levels())
+        {
+            StepWindow w = default;
+            for (int r = 0; r < REPEATS; r++) w = StepWindow.Cheaper(w, ShippedRuns.Measure(level, data, out _, out _, timeParts: true));
+            PrintPartsRow(level.ToString(CultureInfo.InvariantCulture), w);
+        }
+        StepWindow credits = default;
+        for (int r = 0; r < REPEATS; r++) credits = StepWindow.Cheaper(credits, Scenery.CreditsMoving(data, timeParts: true));
+        PrintPartsRow("credits", credits);
+    }
+
+    private static void PrintPartsRow(string name, StepWindow w) =>
+        Console.WriteLine($"{name,7}  {w.worldStepUs,7:F1}  {w.overheadUs,11:F1}  {w.hookUs,11:F2}  {w.engineUs,6:F2}  {w.contactUs,8:F2}  {w.afterStepUs,5:F2}");
 
     private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, double settledAllocPerFrame, WindowRuns.Result? credits, double firstLoadMs, double? firstLoadCpuMs, double creditsFrameMs, double? startMs)
     {

@@ -21,9 +21,10 @@ internal static class Scenery
         return new RunFile(GameScenes.CREDITS, changes);
     }
 
-    public static StepWindow CreditsMoving(string dataPath)
+    public static StepWindow CreditsMoving(string dataPath, bool timeParts = false)
     {
         var replay = new RunReplay(MovingRun(), dataPath);
+        replay.runtime.stepCounters.timeParts = timeParts;
         replay.Start();
         replay.Frame();
         var window = new StepWindow();

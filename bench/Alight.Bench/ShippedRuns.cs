@@ -19,11 +19,15 @@ internal static class ShippedRuns
 
     public static string RunPath(int level) => Content.PathOf(Path.Combine("Runs", level.ToString("00") + ".run"));
 
-    /// <summary>One replay of a level's run; <paramref name="firstFrameBytes"/> gets what the first frame made.</summary>
-    public static StepWindow Measure(int level, string dataPath, out long firstFrameBytes, out bool won)
+    /// <summary>
+    /// One replay of a level's run; <paramref name="firstFrameBytes"/> gets what the first frame made.
+    /// With <paramref name="timeParts"/> the steps are also timed in parts, which costs a little more.
+    /// </summary>
+    public static StepWindow Measure(int level, string dataPath, out long firstFrameBytes, out bool won, bool timeParts = false)
     {
         RunFile run = Load(level);
         var replay = new RunReplay(run, dataPath);
+        replay.runtime.stepCounters.timeParts = timeParts;
         replay.Start();
         long before = GC.GetAllocatedBytesForCurrentThread();
         replay.Frame();

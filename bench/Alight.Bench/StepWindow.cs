@@ -10,6 +10,8 @@ internal struct StepWindow
     public long steps;
     public long simulationTicks;
     public long worldTicks;
+    /// <summary>With the parts timed: FixedUpdate and the step-start systems, the contact reports, the after-step systems.</summary>
+    public long hookTicks, contactTicks, afterStepTicks;
     public long simulationBytes;
     public long worldBytes;
     public long frames;
@@ -21,7 +23,7 @@ internal struct StepWindow
     public long settledOwnBytes;
 
     private StepCounters? m_Counters;
-    private long m_Steps, m_SimTicks, m_WorldTicks, m_SimBytes, m_WorldBytes;
+    private long m_Steps, m_SimTicks, m_WorldTicks, m_SimBytes, m_WorldBytes, m_HookTicks, m_ContactTicks, m_AfterTicks;
 
     public void Begin(Runtime runtime)
     {
@@ -31,6 +33,9 @@ internal struct StepWindow
         m_WorldTicks = m_Counters.worldTicks;
         m_SimBytes = m_Counters.simulationBytes;
         m_WorldBytes = m_Counters.worldBytes;
+        m_HookTicks = m_Counters.hookTicks;
+        m_ContactTicks = m_Counters.contactTicks;
+        m_AfterTicks = m_Counters.afterStepTicks;
     }
 
     /// <summary>Runs one frame and adds it in.</summary>
@@ -62,12 +67,21 @@ internal struct StepWindow
         worldTicks = c.worldTicks - m_WorldTicks;
         simulationBytes = c.simulationBytes - m_SimBytes;
         worldBytes = c.worldBytes - m_WorldBytes;
+        hookTicks = c.hookTicks - m_HookTicks;
+        contactTicks = c.contactTicks - m_ContactTicks;
+        afterStepTicks = c.afterStepTicks - m_AfterTicks;
     }
 
     public readonly double stepUs => steps == 0 ? 0 : Us(simulationTicks) / steps;
     public readonly double worldStepUs => steps == 0 ? 0 : Us(worldTicks) / steps;
     public readonly double ratio => worldTicks == 0 ? 0 : (double)simulationTicks / worldTicks;
     public readonly double overheadUs => stepUs - worldStepUs;
+    public readonly double hookUs => PerStep(hookTicks);
+    public readonly double contactUs => PerStep(contactTicks);
+    public readonly double afterStepUs => PerStep(afterStepTicks);
+    /// <summary>The engine's own share: sync, forces, poses written back and contacts gathered.</summary>
+    public readonly double engineUs => PerStep(simulationTicks - worldTicks - hookTicks - contactTicks - afterStepTicks);
+    private readonly double PerStep(long ticks) => steps == 0 ? 0 : Us(ticks) / steps;
     public readonly double frameMs => frames == 0 ? 0 : Us(frameTicks) / 1000.0 / frames;
     /// <summary>Bytes a frame made by the engine and the game, the physics library's own left out.</summary>
     public readonly double ownBytesPerFrame => frames == 0 ? 0 : (double)(frameBytes - worldBytes) / frames;
@@ -76,6 +90,9 @@ internal struct StepWindow
     public readonly double ownBytesPerStep => steps == 0 ? 0 : (double)(simulationBytes - worldBytes) / steps;
 
     public static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+
+    /// <summary>Of two measurements of the same play, the one whose steps cost less, whole: its parts then add up.</summary>
+    public static StepWindow Cheaper(StepWindow a, StepWindow b) => a.steps == 0 || b.simulationTicks < a.simulationTicks ? b : a;
 
     /// <summary>The cheaper of two measurements of the same play: on a loaded machine the lower figure is the truer one.</summary>
     public static StepWindow Best(StepWindow a, StepWindow b)

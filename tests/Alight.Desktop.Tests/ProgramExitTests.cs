@@ -3,6 +3,7 @@ using Alight.Desktop.Hosting;
 namespace Alight.Desktop.Tests;
 
 /// <summary>The program as a script sees it: exit codes and messages.</summary>
+[Collection(OneWindow.NAME)]
 public class ProgramExitTests
 {
     private static readonly Dictionary<string, string?> s_NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

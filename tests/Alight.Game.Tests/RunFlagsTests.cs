@@ -1,5 +1,3 @@
-using Alight.Engine.Hosting;
-
 namespace Alight.Game.Tests;
 
 public class RunFlagsTests
@@ -8,11 +6,11 @@ public class RunFlagsTests
     [Fact]
     public void A_new_runtime_starts_with_the_run_flags_off_whatever_another_switched_on()
     {
-        var first = new HeadlessHost();
+        var first = Scenario.Bare();
         GameOptions.developmentRun = true;
         FPSToggle.shown = true;
 
-        var second = new HeadlessHost();
+        var second = Scenario.Bare();
         Assert.False(GameOptions.developmentRun);
         Assert.False(FPSToggle.shown);
 

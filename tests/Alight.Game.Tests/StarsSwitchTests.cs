@@ -1,5 +1,4 @@
 using Alight.Engine;
-using Alight.Engine.Hosting;
 
 namespace Alight.Game.Tests;
 
@@ -32,9 +31,9 @@ public class StarsSwitchTests
     [InlineData(StarsLook.TitleGlow, false, true, false)]
     public void A_look_is_told_only_where_its_scene_switches_it(StarsLook kind, bool title, bool shown, bool told)
     {
-        var host = new HeadlessHost();
-        Look look = Enrol(host.runtime, kind, shown);
-        StarsSwitch.Of(host.runtime).Switch(false, title);
+        var play = Scenario.Bare();
+        Look look = Enrol(play.runtime, kind, shown);
+        StarsSwitch.Of(play.runtime).Switch(false, title);
         Assert.Equal(told ? false : null, look.told);
     }
 
@@ -44,11 +43,11 @@ public class StarsSwitchTests
     [InlineData(StarsLook.Jets)]
     public void Of_a_look_a_scene_holds_once_only_the_first_shown_is_switched(StarsLook kind)
     {
-        var host = new HeadlessHost();
-        Look hidden = Enrol(host.runtime, kind, shown: false);
-        Look first = Enrol(host.runtime, kind);
-        Look second = Enrol(host.runtime, kind);
-        StarsSwitch.Of(host.runtime).Switch(true, title: false);
+        var play = Scenario.Bare();
+        Look hidden = Enrol(play.runtime, kind, shown: false);
+        Look first = Enrol(play.runtime, kind);
+        Look second = Enrol(play.runtime, kind);
+        StarsSwitch.Of(play.runtime).Switch(true, title: false);
         Assert.Equal(new bool?[] { null, true, null }, new[] { hidden.told, first.told, second.told });
     }
 
@@ -56,12 +55,12 @@ public class StarsSwitchTests
     [Fact]
     public void A_forgotten_look_and_another_runtimes_look_are_not_told()
     {
-        var other = new HeadlessHost();
+        var other = Scenario.Bare();
         Look elsewhere = Enrol(other.runtime, StarsLook.Letter);
-        var host = new HeadlessHost();
-        Look gone = Enrol(host.runtime, StarsLook.Letter);
-        StarsSwitch.Of(host.runtime).Forget(StarsLook.Letter, gone);
-        StarsSwitch.Of(host.runtime).Switch(false, title: false);
+        var play = Scenario.Bare();
+        Look gone = Enrol(play.runtime, StarsLook.Letter);
+        StarsSwitch.Of(play.runtime).Forget(StarsLook.Letter, gone);
+        StarsSwitch.Of(play.runtime).Switch(false, title: false);
         Assert.Null(gone.told);
         Assert.Null(elsewhere.told);
     }

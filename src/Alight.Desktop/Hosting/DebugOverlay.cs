@@ -28,10 +28,10 @@ internal sealed class DebugOverlay
 
     public DebugOverlay(TextDrawer text) => m_Text = text;
 
-    /// <summary>Adds one frame's timings, in seconds (the last physics step's is read from the world).</summary>
+    /// <summary>Adds one frame's timings, in seconds (the last physics step's is read from the step counters).</summary>
     public void Record(Runtime runtime, double frame, double update, double draw)
     {
-        m_PhysicsSum += runtime.physics.lastStepTicks / (double)System.Diagnostics.Stopwatch.Frequency;
+        m_PhysicsSum += runtime.stepCounters.lastStepTicks / (double)System.Diagnostics.Stopwatch.Frequency;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         m_AllocatedSum += allocated - m_AllocatedAtLastFrame;
         m_AllocatedAtLastFrame = allocated;

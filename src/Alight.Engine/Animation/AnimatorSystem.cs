@@ -15,6 +15,8 @@ internal sealed class AnimatorSystem : IRuntimeSystem
 
     public void Remove(Animator animator) => m_Animators.Remove(animator);
 
+    public bool RunsAt(FramePhase phase) => phase == FramePhase.PostLateUpdate;
+
     public void OnPhase(FramePhase phase)
     {
         if (phase != FramePhase.PostLateUpdate) return;

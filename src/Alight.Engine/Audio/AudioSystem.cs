@@ -32,6 +32,8 @@ public sealed class AudioSystem : IRuntimeSystem
     internal double now => m_Runtime.unscaledTimeAsDouble;
     internal float listenerVolume => m_Runtime.audioListenerVolume;
 
+    public bool RunsAt(FramePhase phase) => phase == FramePhase.PostLateUpdate;
+
     public void OnPhase(FramePhase phase)
     {
         if (phase != FramePhase.PostLateUpdate) return;

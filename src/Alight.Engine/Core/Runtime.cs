@@ -28,6 +28,8 @@ public sealed partial class Runtime
     private readonly List<(EngineObject obj, double at)> m_DelayedDestroys = new();
     private readonly List<EngineObject> m_DestroyNow = new();
     private readonly List<IRuntimeSystem> m_Systems = new();
+    /// <summary>The systems that act at each phase, in the order they were added, indexed by phase.</summary>
+    private readonly List<IRuntimeSystem>[] m_SystemsAt = NewPhaseLists();
     // Room for every kind of system a game asks for: the answers are forgotten whenever a system is
     // added, and the first question of a kind in play (a level's first sound) must not have to
     // grow the table.
@@ -85,10 +87,22 @@ public sealed partial class Runtime
 
     public IReadOnlyList<GameObject> objects => m_Objects;
 
+    /// <summary>Systems added so far; systems are never taken away, so a change in this count means a new one.</summary>
+    public int systemCount => m_Systems.Count;
+
     public void AddSystem(IRuntimeSystem system)
     {
         m_Systems.Add(system);
+        for (int phase = 0; phase < m_SystemsAt.Length; phase++)
+            if (system.RunsAt((FramePhase)phase)) m_SystemsAt[phase].Add(system);
         m_SystemsByType.Clear();
+    }
+
+    private static List<IRuntimeSystem>[] NewPhaseLists()
+    {
+        var lists = new List<IRuntimeSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<IRuntimeSystem>();
+        return lists;
     }
 
     /// <summary>The system of type T, created and added on first use.</summary>
@@ -304,7 +318,9 @@ public sealed partial class Runtime
 
     private void RunSystems(FramePhase phase)
     {
-        for (int i = 0; i < m_Systems.Count; i++) m_Systems[i].OnPhase(phase);
+        // Counted afresh each time round: a system added by another at this phase runs at it too.
+        List<IRuntimeSystem> systems = m_SystemsAt[(int)phase];
+        for (int i = 0; i < systems.Count; i++) systems[i].OnPhase(phase);
     }
 
     private void RunPhysicsSteps()
@@ -326,13 +342,26 @@ public sealed partial class Runtime
                 RunSystems(FramePhase.PhysicsStepStarting);
                 RunHook(HookMask.FixedUpdate);
                 FlushPendingAwake();
+                bool parts = stepCounters.timeParts;
+                long physicsTicks = parts ? CostClock.Now() : 0;
                 physics.Step(m_FixedDeltaTime);
                 FlushPendingAwake();
                 m_InFixedStep = false;
                 fixedStepCount++;
+                long afterTicks = parts ? CostClock.Now() : 0;
                 RunSystems(FramePhase.PhysicsStepped);
                 stepCounters.simulationBytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
-                stepCounters.simulationTicks += CostClock.Now() - startTicks;
+                // Unless the parts are timed, the cost clock is read twice a step here and twice
+                // around the solver, no more: each reading costs about as much as a small hook.
+                long endTicks = CostClock.Now();
+                long stepTicks = endTicks - startTicks;
+                if (parts)
+                {
+                    stepCounters.hookTicks += physicsTicks - startTicks;
+                    stepCounters.afterStepTicks += endTicks - afterTicks;
+                }
+                stepCounters.simulationTicks += stepTicks;
+                stepCounters.lastStepTicks = stepTicks;
                 stepCounters.steps++;
             }
         }

@@ -26,6 +26,8 @@ internal sealed class ParticleSimulation : IRuntimeSystem, IWorldDrawer
 
     public void Remove(ParticleSystem system) => m_Systems.Remove(system);
 
+    public bool RunsAt(FramePhase phase) => phase == FramePhase.PostLateUpdate;
+
     public void OnPhase(FramePhase phase)
     {
         if (phase != FramePhase.PostLateUpdate) return;

@@ -34,7 +34,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider2D> m_Colliders = new();
     private SolverIterations m_Iterations;
     private int m_FixtureCount;
-    private long m_LastStepTicks;
     /// <summary>The body whose pose the world is writing to its transform, while it does.</summary>
     private Rigidbody2D? m_WritingPoseOf;
 
@@ -83,13 +82,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Candidate pairs the simulation tracks (bounding boxes overlap), touching or not.</summary>
     public int broadphaseContactCount => m_World.ContactCount;
 
-    /// <summary>Duration of the last step without the game's contact hooks, in ticks of the cost clock (<see cref="CostClock"/>).</summary>
-    public long lastStepTicks => m_LastStepTicks;
-
     /// <summary>One physics step of <paramref name="dt"/> seconds, then contact and trigger reports.</summary>
     internal void Step(float dt)
     {
-        long start = CostClock.Now();
         Sync();
         PrepareBodies(dt);
         bool continuous = settings.continuousCollision;
@@ -98,8 +93,15 @@ public sealed partial class PhysicsWorld
         finally { AetherSettingsGate.Exit(continuous); }
         FinishBodies();
         GatherContacts();
-        m_LastStepTicks = CostClock.Now() - start;
+        StepCounters counters = m_Runtime.stepCounters;
+        if (!counters.timeParts)
+        {
+            DeliverContacts();
+            return;
+        }
+        long ticks = CostClock.Now();
         DeliverContacts();
+        counters.contactTicks += CostClock.Now() - ticks;
     }
 
     private void StepWorld(float dt)

@@ -15,6 +15,8 @@ internal sealed class DebugViewSwitch : IRuntimeSystem
 
     public DebugViewSwitch(Runtime runtime) => m_Runtime = runtime;
 
+    public bool RunsAt(FramePhase phase) => phase == FramePhase.DevicesPolled;
+
     public void OnPhase(FramePhase phase)
     {
         if (phase != FramePhase.DevicesPolled) return;

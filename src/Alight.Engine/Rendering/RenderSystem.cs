@@ -45,6 +45,8 @@ public sealed class RenderSystem : IRuntimeSystem
 
     public int rendererCount => m_Renderers.Count;
 
+    public bool RunsAt(FramePhase phase) => phase == FramePhase.Render;
+
     public void OnPhase(FramePhase phase)
     {
         if (phase != FramePhase.Render) return;

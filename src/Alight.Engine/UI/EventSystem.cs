@@ -72,6 +72,8 @@ public sealed partial class EventSystem : IRuntimeSystem
         }
     }
 
+    public bool RunsAt(FramePhase phase) => phase == FramePhase.Input;
+
     public void OnPhase(FramePhase phase)
     {
         if (phase != FramePhase.Input) return;

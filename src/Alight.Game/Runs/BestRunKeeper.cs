@@ -76,4 +76,5 @@ public sealed class BestRunKeeper : IRuntimeSystem
     }
 
     void IRuntimeSystem.OnPhase(FramePhase phase) { }
+    bool IRuntimeSystem.RunsAt(FramePhase phase) => false;
 }

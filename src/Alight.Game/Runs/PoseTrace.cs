@@ -56,6 +56,8 @@ public sealed class PoseTrace : IRuntimeSystem
         return new Pose(System.Numerics.Vector2.Lerp(from.position, to.position, t), from.rotation + Mathf.DeltaAngle(from.rotation, to.rotation) * t);
     }
 
+    public bool RunsAt(FramePhase phase) => phase == FramePhase.PhysicsStepped;
+
     public void OnPhase(FramePhase phase)
     {
         if (phase == FramePhase.PhysicsStepped && !stopped) Capture();

@@ -15,6 +15,13 @@ public sealed class RunCommandFeed : IRuntimeSystem
     // in the order its player was built, as each had its own turn before.
     private readonly List<PlayerInput> m_Records = new(1);
 
+    // The runs the records are shown to, looked up again only when the runtime gains a system: the
+    // feed runs at every physics step.
+    private int m_SystemsSeen = -1;
+    private RunPlayer? m_Player;
+    private RunRecorder? m_Recorder;
+    private BestRunKeeper? m_Keeper;
+
     private RunCommandFeed(Runtime runtime) => m_Runtime = runtime;
 
     /// <summary>The feed of <paramref name="runtime"/>, added on first use.</summary>
@@ -23,18 +30,37 @@ public sealed class RunCommandFeed : IRuntimeSystem
     /// <summary>Feeds <paramref name="record"/> from the next physics step on, for as long as its player lives.</summary>
     public void Feed(PlayerInput record) => m_Records.Add(record);
 
+    bool IRuntimeSystem.RunsAt(FramePhase phase) => phase == FramePhase.PhysicsStepStarting;
+
     void IRuntimeSystem.OnPhase(FramePhase phase)
     {
         if (phase != FramePhase.PhysicsStepStarting) return;
-        m_Records.RemoveAll(static record => record == null);
+        ForgetDestroyedRecords();
+        if (m_SystemsSeen != m_Runtime.systemCount)
+        {
+            m_SystemsSeen = m_Runtime.systemCount;
+            m_Player = m_Runtime.GetSystem<RunPlayer>();
+            m_Recorder = m_Runtime.GetSystem<RunRecorder>();
+            m_Keeper = m_Runtime.GetSystem<BestRunKeeper>();
+        }
         for (int i = 0; i < m_Records.Count; i++)
         {
             PlayerInput record = m_Records[i];
             // A hidden player has no step of its own: the runs wait for it, as its controller does.
             if (!record.gameObject.activeInHierarchy) continue;
-            m_Runtime.GetSystem<RunPlayer>()?.Apply(record);
-            m_Runtime.GetSystem<RunRecorder>()?.Observe(record);
-            m_Runtime.GetSystem<BestRunKeeper>()?.Observe(record);
+            m_Player?.Apply(record);
+            m_Recorder?.Observe(record);
+            m_Keeper?.Observe(record);
+        }
+    }
+
+    private void ForgetDestroyedRecords()
+    {
+        for (int i = 0; i < m_Records.Count; i++)
+        {
+            if (m_Records[i] != null) continue;
+            m_Records.RemoveAll(static record => record == null);
+            return;
         }
     }
 }

@@ -77,4 +77,5 @@ public sealed class RunPlayer : IRuntimeSystem
     }
 
     void IRuntimeSystem.OnPhase(FramePhase phase) { }
+    bool IRuntimeSystem.RunsAt(FramePhase phase) => false;
 }

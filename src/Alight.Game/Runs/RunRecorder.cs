@@ -72,4 +72,5 @@ public sealed class RunRecorder : IRuntimeSystem
     }
 
     void IRuntimeSystem.OnPhase(FramePhase phase) { }
+    bool IRuntimeSystem.RunsAt(FramePhase phase) => false;
 }

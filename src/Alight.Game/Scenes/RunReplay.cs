@@ -136,14 +136,17 @@ public sealed class RunReplay
 
         public StepWatch(RunReplay replay) => m_Replay = replay;
 
+        public bool RunsAt(FramePhase phase) => phase == FramePhase.PhysicsStepped;
+
         public void OnPhase(FramePhase phase)
         {
             if (phase == FramePhase.PhysicsStepped) m_Replay.Watch();
         }
     }
 
-    /// <summary>The player as last found, kept while it is still the live tagged object.</summary>
+    /// <summary>The player as last found, kept while it is still the live tagged object, and its respawn.</summary>
     private GameObject? m_PlayerObject;
+    private Respawn? m_Respawn;
 
     /// <summary>
     /// The first live object tagged as the player, as a search by tag finds it, but searched for only
@@ -154,7 +157,13 @@ public sealed class RunReplay
     {
         GameObject? player = m_PlayerObject;
         if (player is null || player.isDestroyed || !player.activeInHierarchy || !player.CompareTag(Phys.PLAYER_STRING))
+        {
             m_PlayerObject = player = GameObject.FindWithTag(Phys.PLAYER_STRING);
-        return player?.GetComponent<Respawn>();
+            m_Respawn = null;
+        }
+        // Components are only ever added after the ones already there, so a respawn found on this
+        // player stays its first until it is destroyed.
+        if (m_Respawn is null || m_Respawn.isDestroyed) m_Respawn = player?.GetComponent<Respawn>();
+        return m_Respawn;
     }
 }

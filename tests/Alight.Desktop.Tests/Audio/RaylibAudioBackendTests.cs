@@ -4,6 +4,7 @@ using Alight.Engine.Audio;
 
 namespace Alight.Desktop.Tests.Audio;
 
+[Collection(OneWindow.NAME)]
 public sealed partial class RaylibAudioBackendTests
 {
     private const int SAMPLE_RATE = 22050;

@@ -27,7 +27,7 @@ public class DeterminismTests
     [Fact]
     public void The_movement_room_steps_to_the_same_bits_as_ever()
     {
-        var runtime = new Runtime { fixedDeltaTime = 0.033f };
+        Runtime runtime = Scenario.Bare(physicsStepEachFrame: true).runtime;
         PlayerSandbox.Create();
         runtime.FlushPendingAwake();
         RunFile run = RunFile.Parse(SCRIPT, out string error) ?? throw new Xunit.Sdk.XunitException(error);

@@ -11,7 +11,7 @@ public class GameScenesTests
     [Fact]
     public void Every_build_index_builds_its_kind_of_scene_in_turn()
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         Assert.Equal(57, world.scenes.sceneCount);
         for (int i = 0; i < world.scenes.sceneCount; i++)
         {
@@ -63,7 +63,7 @@ public class GameScenesTests
     [Fact]
     public void A_new_level_opens_on_the_overview_and_a_reload_of_it_skips_it()
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(1);
         Assert.False(world.built.director!.currentLevel);
         Assert.Equal(0f, Time.timeScale);
@@ -80,7 +80,7 @@ public class GameScenesTests
     [Fact]
     public void The_rig_frames_the_player_and_the_director_holds_the_letters_in_reserve()
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(2);
         world.UntilPlay();
         BuiltScene scene = world.built;
@@ -98,7 +98,7 @@ public class GameScenesTests
     [InlineData(20)]
     public void No_letter_touches_anything_when_its_level_loads(int level)
     {
-        using var world = new GameWorld();
+        using var world = Scenario.Game();
         world.Load(level);
         world.UntilPlay();
         PlayerMovement player = world.built.player!;
@@ -123,7 +123,7 @@ public class GameScenesTests
             """);
         try
         {
-            using var world = new GameWorld(new GameScenes { levelOverride = file });
+            using var world = Scenario.Game(new GameScenes { levelOverride = file });
             var e = Assert.Throws<LevelFormatException>(() => world.Load(1));
             Assert.StartsWith(Path.GetFileName(file) + ": words[0].x: missing", e.Message);
             Assert.Empty(world.runtime.objects);
@@ -147,7 +147,7 @@ public class GameScenesTests
             """);
         try
         {
-            using var world = new GameWorld(new GameScenes { levelOverride = file });
+            using var world = Scenario.Game(new GameScenes { levelOverride = file });
             world.Load(1);
             Assert.Equal(1, world.runtime.activeSceneBuildIndex);
             Assert.Equal("TEST", new string(world.built.level.letters.Select(l => l.glyph).ToArray()));

@@ -41,4 +41,5 @@ public sealed class SceneFlow : IRuntimeSystem
     }
 
     void IRuntimeSystem.OnPhase(FramePhase phase) { }
+    bool IRuntimeSystem.RunsAt(FramePhase phase) => false;
 }

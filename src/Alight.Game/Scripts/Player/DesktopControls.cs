@@ -137,6 +137,8 @@ public sealed class DesktopControls : Behaviour
     {
         public readonly List<DesktopControls> live = new(1);
 
+        public bool RunsAt(FramePhase phase) => phase == FramePhase.DevicesPolled;
+
         public void OnPhase(FramePhase phase)
         {
             if (phase != FramePhase.DevicesPolled) return;

@@ -1,0 +1,269 @@
+using System.Globalization;
+using Alight.Engine.IO;
+using Alight.Game.Runs;
+using Alight.Game.Scenes.Levels;
+using CsCheck;
+using Xunit.Abstractions;
+
+namespace Alight.Game.Tests.Scripts.Management;
+
+/// <summary>
+/// Every reader of a file the player (or a broken disk, or someone else) can write, fed generated
+/// texts near the real shapes: the reader either refuses the text the way it promises or gives a
+/// record that holds its invariants, and nothing else ever leaves it. A failure is shrunk to its
+/// smallest text.
+/// </summary>
+public class ReaderProperties
+{
+    private const int CASES = 10_000;
+    private static readonly GlyphSet Glyphs = GlyphSet.Load(Content.PathOf("Glyphs.json"));
+    private readonly ITestOutputHelper m_Output;
+
+    public ReaderProperties(ITestOutputHelper output) => m_Output = output;
+
+    // ---------------------------------------------------------------- JSON pieces
+
+    private static string Spelt(double d) => d.ToString("R", CultureInfo.InvariantCulture);
+
+    /// <summary>Numbers a hand, a fuzzer or a broken writer might leave: ordinary, huge, negative, odd spellings.</summary>
+    private static readonly Gen<string> Number = Gen.OneOf<string>(
+        Gen.Int.Select(i => i.ToString(CultureInfo.InvariantCulture)),
+        Gen.Int[-100, 400].Select(i => i.ToString(CultureInfo.InvariantCulture)),
+        Gen.Float.Where(float.IsFinite).Select(f => f.ToString("R", CultureInfo.InvariantCulture)),
+        Gen.Double[-1e6, 1e6].Select(d => d.ToString("R", CultureInfo.InvariantCulture)),
+        Gen.OneOf<string>("-3e7", "-3e8", "-1e38", "1e999", "-1e999", "1e-999", "-0", "0.0", "99999999999", "3.5", "1E2", "-0.01", "300", "58", "59", "0"));
+
+    /// <summary>Strings, lone surrogate escapes among them.</summary>
+    private static readonly Gen<string> JsonString = Gen.OneOf<string>(
+        Gen.String[Gen.Char["AZaz09 -.,!?'"], 0, 6],
+        Gen.OneOf<string>("\\ud800", "\\udc00", "A\\udfff", "\\u0000", "\\\"", "\\n", "é", "~", "%", "static", "dynamic", "kinematic", "launch", "grow", "delayed", "plain", "top", "bottom"))
+        .Select(s => "\"" + s + "\"");
+
+    private static readonly Gen<string> Scalar = Gen.Frequency<string>(
+        (5, Number), (3, JsonString), (2, Gen.OneOf<string>("true", "false", "null")));
+
+    private static Gen<string> ArrayOf(Gen<string> item, int max) =>
+        item.Array[0, max].Select(items => "[" + string.Join(",", items) + "]");
+
+    private static readonly Gen<string> Value = Gen.Frequency<string>(
+        (6, Scalar), (2, ArrayOf(Scalar, 4)), (1, ArrayOf(ArrayOf(Scalar, 2), 2)), (1, Gen.Const("{}")));
+
+    /// <summary>
+    /// An object of some of the given keys, each present or not (the required ones mostly
+    /// present), each with a value from its own generator or now and then any value, and now and
+    /// then a key the reader does not know.
+    /// </summary>
+    private static Gen<string> ObjectOf(params (string key, Gen<string> value)[] fields) => ObjectOf(Array.Empty<string>(), fields);
+
+    private static Gen<string> ObjectOf(string[] required, params (string key, Gen<string> value)[] fields)
+    {
+        var parts = new List<Gen<string>>();
+        foreach ((string key, Gen<string> value) in fields)
+        {
+            string name = "\"" + key + "\":";
+            parts.Add(Gen.Frequency<string>(
+                (Array.IndexOf(required, key) >= 0 ? 1 : 12, Gen.Const("")),
+                (40, value.Select(v => name + v)),
+                (1, Value.Select(v => name + v))));
+        }
+        parts.Add(Gen.Frequency<string>((30, Gen.Const("")), (1, Gen.OneOf<string>("\"x\"", "\"\\ud800\"", "\"\"").SelectMany(k => Value.Select(v => k + ":" + v)))));
+        return SequenceOf(parts.ToArray()).Select(ps => "{" + string.Join(",", ps.Where(p => p.Length > 0)) + "}");
+    }
+
+    private static Gen<string[]> SequenceOf(Gen<string>[] parts)
+    {
+        Gen<string[]> all = parts[0].Select(p => new[] { p });
+        for (int i = 1; i < parts.Length; i++)
+        {
+            Gen<string> next = parts[i];
+            all = all.SelectMany(done => next.Select(p => done.Append(p).ToArray()));
+        }
+        return all;
+    }
+
+    /// <summary>A few cuts, insertions and replacements, often leaving the text braced.</summary>
+    private static Gen<string> Damaged(Gen<string> text) => Gen.Frequency<string>(
+        (3, text),
+        (1, text.SelectMany(t => Gen.Int[0, Math.Max(0, t.Length - 1)].SelectMany(at =>
+            Gen.OneOf<string>(
+                Gen.Const(t.Remove(at, Math.Min(1 + at % 7, t.Length - at))),
+                Gen.Char["{}[]\",:0123456789.eE-+ tfnul\\\n"].Select(c => t.Insert(at, c.ToString())),
+                Gen.Const(t.Length > 0 ? t[..at] + "}" : "}"))))));
+
+    // ---------------------------------------------------------------- progress and settings
+
+    private static readonly Gen<string> ProgressText = Damaged(ObjectOf(
+        ("Level", Gen.Frequency<string>((4, Gen.Int[-5, 70].Select(i => i.ToString(CultureInfo.InvariantCulture))), (1, Number))),
+        ("Secrets", Gen.Frequency<string>((4, ArrayOf(Gen.OneOf<string>("true", "false"), 70)), (1, ArrayOf(Scalar, 4)))),
+        ("BestTimes", Gen.Frequency<string>((4, ArrayOf(Number, 70)), (1, ArrayOf(Scalar, 4)))),
+        ("Credits", Gen.OneOf<string>("true", "false", "1", "null"))));
+
+    private static readonly Gen<string> SettingsText = Damaged(ObjectOf(
+        ("EffectsVolume", Number), ("MusicVolume", Number), ("Stars", Gen.OneOf<string>("true", "false", "0", "\"yes\""))));
+
+    [Fact]
+    public void The_progress_reader_gives_a_sound_record_or_none_for_any_text()
+    {
+        long read = 0;
+        ProgressText.Sample(text =>
+        {
+            SaveLoad.GameData d = SaveLoad.ParseData(text);
+            if (d.Level == 0) return;
+            Interlocked.Increment(ref read);
+            Assert.InRange(d.Level, 1, 58);
+            Assert.Equal(SaveLoad.TOTAL_LEVELS, d.Secrets.Length);
+            Assert.Equal(SaveLoad.TOTAL_LEVELS, d.BestTimes.Length);
+            foreach (float t in d.BestTimes)
+            {
+                Assert.True(float.IsFinite(t) && t >= 0f, $"best time {t}");
+                Assert.NotEmpty(GameMenu.TimeToString(t));
+            }
+            // What is read is what is written back, and reads back the same.
+            SaveLoad.GameData again = SaveLoad.ParseData(SaveLoad.DataText(d));
+            Assert.Equal(d.Level, again.Level);
+            Assert.Equal(d.Secrets, again.Secrets);
+            Assert.Equal(d.BestTimes, again.BestTimes);
+            Assert.Equal(d.Credits, again.Credits);
+        }, iter: CASES);
+        m_Output.WriteLine($"progress reader: {CASES} cases, {read} read as records, the rest refused; no exception");
+    }
+
+    [Fact]
+    public void The_settings_reader_gives_writable_settings_or_none_for_any_text()
+    {
+        long read = 0;
+        SettingsText.Sample(text =>
+        {
+            if (!SaveLoad.TryParseSettings(text, out SaveLoad.Settings s)) return;
+            Interlocked.Increment(ref read);
+            Assert.True(float.IsFinite(s.EffectsVolume) && float.IsFinite(s.MusicVolume));
+            Assert.True(SaveLoad.TryParseSettings(SaveLoad.SettingsText(s), out SaveLoad.Settings again));
+            Assert.Equal(s, again);
+        }, iter: CASES);
+        m_Output.WriteLine($"settings reader: {CASES} cases, {read} read as settings, the rest refused; no exception");
+    }
+
+    // ---------------------------------------------------------------- levels
+
+    private static readonly Gen<string> Coordinate = Gen.Frequency<string>(
+        (6, Gen.Int[-30, 30].Select(i => i.ToString(CultureInfo.InvariantCulture))),
+        (2, Gen.Double[-40, 40].Select(d => d.ToString("R", CultureInfo.InvariantCulture))),
+        (1, Number));
+
+    private static readonly Gen<string> Pair = Gen.Frequency<string>(
+        (8, Gen.Select(Coordinate, Coordinate, (x, y) => $"[{x},{y}]")), (1, ArrayOf(Number, 3)));
+
+    private static readonly Gen<string> Letter = ObjectOf(
+        new[] { "glyph", "x", "y" },
+        ("glyph", Gen.Frequency<string>((6, Gen.Char["AZ09!?.,'-"].Select(c => "\"" + c + "\"")), (1, JsonString))),
+        ("x", Coordinate), ("y", Coordinate), ("rotation", Coordinate), ("scale", Gen.Frequency<string>((12, Gen.Double[0.1, 12].Select(d => d.ToString("R", CultureInfo.InvariantCulture))), (1, Number))),
+        ("kind", Gen.Frequency<string>((12, Gen.OneOf<string>("\"plain\"", "\"grow\"", "\"delayed\"")), (1, Gen.OneOf<string>("\"launch\"", "\"bouncy\"")))),
+        ("body", Gen.Frequency<string>((12, Gen.OneOf<string>("\"static\"", "\"dynamic\"", "\"kinematic\"")), (1, Gen.Const("\"\\ud800\"")))),
+        ("launch", Gen.Frequency<string>((10, Gen.Const("null")), (2, Pair))), ("attach", Gen.OneOf<string>("true", "false")),
+        ("mass", Gen.Frequency<string>((8, Gen.Double[0.01, 50].Select(Spelt)), (1, Number))),
+        ("density", Gen.Frequency<string>((8, Gen.Double[0.01, 5].Select(Spelt)), (1, Number))));
+
+    private static readonly Gen<string> Word = ObjectOf(
+        new[] { "text", "x", "y" },
+        ("text", Gen.Frequency<string>((12, Gen.String[Gen.Char["AZ09-"], 1, 8].Select(s => "\"" + s + "\"")), (1, JsonString))),
+        ("x", Coordinate), ("y", Coordinate), ("rotation", Coordinate), ("turn", Coordinate), ("scale", Gen.Double[0.05, 6].Select(d => d.ToString("R", CultureInfo.InvariantCulture))),
+        ("align", Gen.Frequency<string>((10, Gen.OneOf<string>("\"top\"", "\"bottom\"", "\"middle\"")), (1, Gen.Const("\"left\"")))), ("spacing", Gen.Frequency<string>((8, Gen.Double[0.005, 1].Select(Spelt)), (1, Number))), ("body", Gen.OneOf<string>("\"static\"", "\"dynamic\"")));
+
+    private static readonly Gen<string> Scenery = ObjectOf(
+        new[] { "text", "x", "y" },
+        ("text", Gen.String[Gen.Char["AZ "], 0, 8].Select(s => "\"" + s + "\"")), ("x", Coordinate), ("y", Coordinate), ("color", Gen.Frequency<string>((8, Gen.OneOf<string>("\"#112233\"", "\"#11223344\"")), (1, Gen.Const("\"red\"")))));
+
+    private static readonly Gen<string> LevelText = Damaged(ObjectOf(
+        new[] { "limits", "player" },
+        ("name", JsonString),
+        ("music", Gen.Frequency<string>((10, Gen.Int[0, 3].Select(i => i.ToString(CultureInfo.InvariantCulture))), (1, Number))),
+        ("limits", Gen.Frequency<string>((20, Gen.Const("{\"x\":-50,\"y\":-50,\"width\":100,\"height\":100}")), (1, ObjectOf(new[] { "x", "y", "width", "height" }, ("x", Number), ("y", Number), ("width", Number), ("height", Number))))),
+        ("player", Gen.Frequency<string>((20, Gen.Const("{\"x\":0,\"y\":0}")), (1, ObjectOf(new[] { "x", "y" }, ("x", Coordinate), ("y", Coordinate), ("rotation", Number), ("gravity", Number))))),
+        ("letters", ArrayOf(Letter, 6)),
+        ("words", ArrayOf(Word, 3)),
+        ("scenery", ArrayOf(Scenery, 2)),
+        ("secret", Pair),
+        ("hints", Gen.OneOf<string>("\"levelOne\"", "\"wallJump\"", "\"none\"", "\"x\"")),
+        ("hintsAt", Pair)));
+
+    [Fact]
+    public void The_level_loader_builds_a_sound_level_or_names_the_fault_for_any_text()
+    {
+        long read = 0;
+        LevelText.Sample(text =>
+        {
+            LevelData level;
+            try
+            {
+                level = LevelFile.Parse(text, "x.json", Glyphs);
+            }
+            catch (LevelFormatException e)
+            {
+                Assert.StartsWith("x.json: ", e.Message);
+                Assert.True(e.field.Length > 0 && e.Message.Length > "x.json: ".Length + e.field.Length + 2, e.Message);
+                return;
+            }
+            Interlocked.Increment(ref read);
+            Assert.InRange(level.letters.Count, 0, LevelFile.MAX_LETTERS);
+            foreach (LetterEntry l in level.letters)
+            {
+                Assert.True(level.limits.Contains(l.position), l.source);
+                Assert.NotNull(Glyphs.Get(l.glyph));
+            }
+            Assert.Null(LetterOverlap.FindFirst(level.letters, Glyphs));
+        }, iter: CASES);
+        m_Output.WriteLine($"level loader: {CASES} cases, {read} loaded, the rest refused naming the field; no other exception");
+    }
+
+    // ---------------------------------------------------------------- runs
+
+    private static readonly Gen<string> Step = Gen.Frequency<string>(
+        (6, Gen.Int[0, 2000].Select(i => i.ToString(CultureInfo.InvariantCulture))),
+        (1, Gen.Long.Select(l => l.ToString(CultureInfo.InvariantCulture))),
+        (1, Gen.OneOf<string>("9223372036854775807", "9223372036854775800", "1000000000", "1000000001", "-1", "+5", "1e3", "0x10", "")));
+
+    private static readonly Gen<string> StickX = Gen.Frequency<string>(
+        (6, Gen.Float[-1f, 1f].Select(f => f.ToString("R", CultureInfo.InvariantCulture))),
+        (1, Gen.OneOf<string>("1", "-1", "1.0000001", "NaN", "Infinity", "-0", "2", "x")));
+
+    private static readonly Gen<string> Flag = Gen.Frequency<string>((8, Gen.OneOf<string>("0", "1")), (1, Gen.OneOf<string>("2", "-", "01")));
+
+    private static readonly Gen<string> RunLine = Gen.Frequency<string>(
+        (8, Gen.Select(Step, StickX, Flag, Flag, (s, x, j, z) => $"{s} {x} {j} {z}")),
+        (1, Gen.String[Gen.Char["0123456789 -.x"], 0, 12]));
+
+    private static readonly Gen<string> RunText = Gen.Select(
+        Gen.Frequency<string>((8, Gen.Int[0, 60].Select(i => $"alight-run 1 scene={i}")), (1, Gen.OneOf<string>("alight-run 2 scene=1", "alight-run 1 scene=-1", "alight-run 1", "", "alight-run 1 scene=99999999999"))),
+        RunLine.Array[0, 12],
+        Gen.OneOf<string>("\n", "\r\n"),
+        (head, lines, newline) => head + newline + string.Join(newline, lines) + newline);
+
+    [Fact]
+    public void The_run_loader_gives_a_playable_run_or_names_the_line_for_any_text()
+    {
+        long read = 0;
+        RunText.Sample(text =>
+        {
+            RunFile? run = RunFile.Parse(text, out string error);
+            if (run is null)
+            {
+                Assert.StartsWith("line ", error);
+                return;
+            }
+            Interlocked.Increment(ref read);
+            long previous = -1;
+            foreach (RunChange c in run.changes)
+            {
+                Assert.True(c.step > previous && c.step <= RunFile.MAX_STEP, $"step {c.step}");
+                Assert.InRange(c.commands.x, -1f, 1f);
+                previous = c.step;
+            }
+            // The replay's end can always be reckoned.
+            Assert.True(run.lastStep + Alight.Game.Scenes.RunReplay.DEFAULT_OVERRUN > run.lastStep);
+            RunFile again = RunFile.Parse(run.ToText(), out _)!;
+            Assert.Equal(run.changes, again.changes);
+            Assert.Equal(run.scene, again.scene);
+        }, iter: CASES);
+        m_Output.WriteLine($"run loader: {CASES} cases, {read} read as runs, the rest refused naming the line; no exception");
+    }
+}
