@@ -199,8 +199,9 @@ public sealed class SceneData : Behaviour
         }
     }
 
-    /// <summary>The level time at the last win, for the win screen and the records.</summary>
+    /// <summary>The level time at the last win, for the win screen and the records, and the recorded run's step then.</summary>
     private float m_WinTime;
+    private long m_WinStep;
     private Action? m_AnnounceWin;
 
     /// <summary>
@@ -216,6 +217,7 @@ public sealed class SceneData : Behaviour
         m_WinTimer = Time.unscaledTime + WIN_TIMER;
         enabled = true;
         m_WinTime = Time.time - levelTime;
+        m_WinStep = BestRunKeeper.Of(Runtime.Current).recordedStep;
         InvokeNextFrame(m_AnnounceWin!);
     }
 
@@ -248,13 +250,14 @@ public sealed class SceneData : Behaviour
         {
             data.BestTimes[slot] = time;
             changed = true;
-            // The run is taken as it stands at the winning step; later steps of the frame must not lengthen it.
-            m_BestRunToWrite = BestRunKeeper.Of(Runtime.Current).BestRunNow();
+            // The run is taken as it stood at the winning step; the steps since must not lengthen it.
+            m_BestRunToWrite = BestRunKeeper.Of(Runtime.Current).BestRunAt(m_WinStep);
         }
         if (!changed) return;
         if (reachesFurther) data.Level = level + 1;
         save.gameData = data;
-        WriteRecordsAfterSteps();
+        // Already a frame past the winning step: written now.
+        WriteRecords();
     }
 
     /// <summary>A best run taken at the win, waiting to be written with the records.</summary>

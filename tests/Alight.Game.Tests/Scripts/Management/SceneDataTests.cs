@@ -172,8 +172,8 @@ public class SceneDataTests
             Alight.Engine.IO.FileStore.ReplaceAtomically(path, text);
         };
 
-        LightAll(world);
-        // Written once the frame's physics steps are done, never inside the step that won.
+        LightAll(world, thenNextFrame: false);
+        // Written in the frame after the win, never inside the step that won.
         Assert.Equal(0, writes);
         world.Step();
 
