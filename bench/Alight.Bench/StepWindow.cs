@@ -94,13 +94,15 @@ internal struct StepWindow
     /// <summary>Of two measurements of the same play, the one whose steps cost less, whole: its parts then add up.</summary>
     public static StepWindow Cheaper(StepWindow a, StepWindow b) => a.steps == 0 || b.simulationTicks < a.simulationTicks ? b : a;
 
-    /// <summary>The cheaper of two measurements of the same play: on a loaded machine the lower figure is the truer one.</summary>
+    /// <summary>
+    /// The cheaper of two measurements of the same play: on a loaded machine the lower figure is the
+    /// truer one. The steps and the bare solver inside them come from the same pass, the one whose
+    /// steps cost less, so their ratio is one taken side by side; bytes are the larger.
+    /// </summary>
     public static StepWindow Best(StepWindow a, StepWindow b)
     {
         if (a.steps == 0) return b;
-        StepWindow best = a;
-        best.simulationTicks = Math.Min(a.simulationTicks, b.simulationTicks);
-        best.worldTicks = Math.Min(a.worldTicks, b.worldTicks);
+        StepWindow best = Cheaper(a, b);
         best.frameTicks = Math.Min(a.frameTicks, b.frameTicks);
         best.frameBytes = Math.Max(a.frameBytes, b.frameBytes);
         best.simulationBytes = Math.Max(a.simulationBytes, b.simulationBytes);

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs touching after this step while they are being gathered and reported.</summary>
     private List<ContactPair> m_Gathered = new(PAIR_CAPACITY);
     /// <summary>This step's pairs in the simulation's own order, with their keys beside them to sort by.</summary>
-    private readonly List<ContactPair> m_Unsorted = new(PAIR_CAPACITY);
+    private List<ContactPair> m_Unsorted = new(PAIR_CAPACITY);
     private long[] m_SortKeys = new long[PAIR_CAPACITY];
     private int[] m_SortIndices = new int[PAIR_CAPACITY];
     private readonly List<ContactPair> m_CarriedOver = new();
@@ -50,8 +50,24 @@ public sealed partial class PhysicsWorld
             }
             found.Add(pair);
         }
-        PutInKeyOrder(found, m_Gathered);
+        if (InKeyOrder(CollectionsMarshal.AsSpan(found)))
+        {
+            // Usually so: the list found becomes this step's as it is, and the empty one takes its place.
+            m_Unsorted = m_Gathered;
+            m_Gathered = found;
+        }
+        else
+        {
+            PutInKeyOrder(found, m_Gathered);
+        }
         CarryOverUntrackedPairs(m_Gathered);
+    }
+
+    private static bool InKeyOrder(ReadOnlySpan<ContactPair> pairs)
+    {
+        for (int i = 1; i < pairs.Length; i++)
+            if (pairs[i].key < pairs[i - 1].key) return false;
+        return true;
     }
 
     /// <summary>

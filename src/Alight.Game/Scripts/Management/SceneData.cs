@@ -231,24 +231,52 @@ public sealed class SceneData : Behaviour
         {
             data.BestTimes[slot] = time;
             changed = true;
-            BestRunKeeper.Of(Runtime.Current).KeepBest();
+            // The run is taken as it stands at the winning step; later steps of the frame must not lengthen it.
+            m_BestRunToWrite = BestRunKeeper.Of(Runtime.Current).BestRunNow();
         }
         if (!changed) return;
         if (reachesFurther) data.Level = level + 1;
         save.gameData = data;
+        WriteRecordsAfterSteps();
+    }
+
+    /// <summary>A best run taken at the win, waiting to be written with the records.</summary>
+    private RunFile? m_BestRunToWrite;
+    private bool m_RecordsToWrite;
+    private Action? m_WriteRecords;
+
+    /// <summary>
+    /// The records are written once this frame's physics steps are done, not inside the step that
+    /// won: each file is written whole and synced to the disk, which costs more than a thousand steps,
+    /// and the step that lights the last letter would carry all of it. The frame still ends with them
+    /// on the disk.
+    /// </summary>
+    private void WriteRecordsAfterSteps()
+    {
+        if (m_RecordsToWrite) return;
+        m_RecordsToWrite = true;
+        Invoke(m_WriteRecords ??= WriteRecords, 0f);
+    }
+
+    private void WriteRecords()
+    {
+        m_RecordsToWrite = false;
+        RunFile? best = m_BestRunToWrite;
+        m_BestRunToWrite = null;
+        if (best is not null) BestRunKeeper.Of(Runtime.Current).KeepBest(best);
         SaveLoad.SaveData();
     }
 
     private static bool IsLevelSlot<T>(T[]? perLevel, int slot) => perLevel is not null && (uint)slot < (uint)perLevel.Length;
 
-    private static void RecordCredits()
+    private void RecordCredits()
     {
         SaveLoad? save = SaveLoad.instance;
         if (save is null) return;
         SaveLoad.GameData data = save.gameData;
         data.Credits = true;
         save.gameData = data;
-        SaveLoad.SaveData();
+        WriteRecordsAfterSteps();
     }
 
     private static void LoadNextScene() => SceneFlow.current.LoadNext();

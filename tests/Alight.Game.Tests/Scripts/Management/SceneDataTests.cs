@@ -105,6 +105,7 @@ public class SceneDataTests
         Assert.True(world.level.enabled);
         Assert.Contains(last, world.scenes.camState.m_RemainingPlatforms);
         Assert.Equal(2, world.save.gameData.Level);
+        world.Step();
         Assert.StartsWith("{\"Level\":2,", world.ReadData());
 
         Assert.True(world.StepUntilScene(2, WIN_WAIT_FRAMES) > 0);
@@ -164,6 +165,9 @@ public class SceneDataTests
         };
 
         LightAll(world);
+        // Written once the frame's physics steps are done, never inside the step that won.
+        Assert.Equal(0, writes);
+        world.Step();
 
         Assert.Equal(written ? 1 : 0, writes);
         SaveLoad.GameData after = world.save.gameData;
@@ -195,6 +199,7 @@ public class SceneDataTests
 
         world.level.secretActivated = true;
         LightAll(world);
+        world.Step();
 
         Assert.Equal(1, writes);
         Assert.Equal(2, world.level.sessionSecrets);
@@ -287,11 +292,12 @@ public class SceneDataTests
         LightAll(world);
 
         Assert.True(world.save.gameData.Credits);
-        Assert.EndsWith(",\"Credits\":true}", world.ReadData());
         Assert.False(world.scenes.menu.winShown);
         Assert.Equal(0, world.scenes.menu.collectedPlatforms);
         Assert.Equal(SoundPlayer.Sounds.Default, world.sound.pending);
         Assert.False(world.scenes.input.disableInput);
+        world.Step();
+        Assert.EndsWith(",\"Credits\":true}", world.ReadData());
     }
 
     [Theory]
