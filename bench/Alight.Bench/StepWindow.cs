@@ -18,6 +18,10 @@ internal struct StepWindow
     public long frameTicks;
     public long frameBytes;
     public long maxFrameBytes;
+    /// <summary>The most one frame made by the engine and the game, and by the physics library inside its steps.</summary>
+    public long maxOwnFrameBytes, maxWorldFrameBytes;
+    /// <summary>What the physics library made in the frame of the window's first step (its working storage grows there once).</summary>
+    public long firstStepWorldBytes;
     /// <summary>Frames, and bytes the engine and game made, once the first two physics steps (which build the level's bodies) are past.</summary>
     public long settledFrames;
     public long settledOwnBytes;
@@ -43,19 +47,24 @@ internal struct StepWindow
     {
         StepCounters c = m_Counters!;
         bool settled = c.steps - m_Steps >= 2;
+        bool beforeFirstStep = c.steps == m_Steps;
         long world = c.worldBytes;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long ticks = Stopwatch.GetTimestamp();
         frame();
         frameTicks += Stopwatch.GetTimestamp() - ticks;
         long made = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long madeByWorld = c.worldBytes - world;
         if (settled)
         {
             settledFrames++;
-            settledOwnBytes += made - (c.worldBytes - world);
+            settledOwnBytes += made - madeByWorld;
         }
+        if (beforeFirstStep && c.steps > m_Steps) firstStepWorldBytes = madeByWorld;
         frameBytes += made;
         maxFrameBytes = Math.Max(maxFrameBytes, made);
+        maxOwnFrameBytes = Math.Max(maxOwnFrameBytes, made - madeByWorld);
+        maxWorldFrameBytes = Math.Max(maxWorldFrameBytes, madeByWorld);
         frames++;
     }
 
@@ -86,6 +95,8 @@ internal struct StepWindow
     /// <summary>Bytes a frame made by the engine and the game, the physics library's own left out.</summary>
     public readonly double ownBytesPerFrame => frames == 0 ? 0 : (double)(frameBytes - worldBytes) / frames;
     public readonly double settledOwnBytesPerFrame => settledFrames == 0 ? 0 : (double)settledOwnBytes / settledFrames;
+    /// <summary>Bytes a frame made by the physics library inside its own steps.</summary>
+    public readonly double worldBytesPerFrame => frames == 0 ? 0 : (double)worldBytes / frames;
     public readonly double worldBytesPerStep => steps == 0 ? 0 : (double)worldBytes / steps;
     public readonly double ownBytesPerStep => steps == 0 ? 0 : (double)(simulationBytes - worldBytes) / steps;
 
@@ -108,6 +119,9 @@ internal struct StepWindow
         best.simulationBytes = Math.Max(a.simulationBytes, b.simulationBytes);
         best.worldBytes = Math.Max(a.worldBytes, b.worldBytes);
         best.maxFrameBytes = Math.Max(a.maxFrameBytes, b.maxFrameBytes);
+        best.maxOwnFrameBytes = Math.Max(a.maxOwnFrameBytes, b.maxOwnFrameBytes);
+        best.maxWorldFrameBytes = Math.Max(a.maxWorldFrameBytes, b.maxWorldFrameBytes);
+        best.firstStepWorldBytes = Math.Max(a.firstStepWorldBytes, b.firstStepWorldBytes);
         best.settledOwnBytes = Math.Max(a.settledOwnBytes, b.settledOwnBytes);
         return best;
     }

@@ -7,9 +7,10 @@ namespace Alight.Solver;
 /// <summary>
 /// Finds a winning plan by exploring from the places already reached. It keeps, for every place
 /// (<see cref="CellKey"/>), the simplest plan that reaches it (fewest inputs, then quickest). Each round it picks places, favouring
-/// those with the most letters touched, near the letters still to touch and seldom tried, replays
-/// each one's plan and tries a random way on; every place the play passes becomes a new start.
-/// Going back to an earlier place is how it backs out of a dead end: nothing is ever thrown away.
+/// those with the most letters touched, near the letters still to touch and seldom tried, and tries
+/// a random way on from each, played on a copy of a game paused there (or on the way there) so a try
+/// costs its own steps; every place the play passes becomes a new start. Going back to an earlier
+/// place is how it backs out of a dead end: nothing is ever thrown away.
 /// </summary>
 public sealed class Explorer
 {

@@ -26,7 +26,9 @@ public sealed partial class PhysicsWorld
     private List<ContactPair> m_Unsorted = new(PAIR_CAPACITY);
     private long[] m_SortKeys = new long[PAIR_CAPACITY];
     private int[] m_SortIndices = new int[PAIR_CAPACITY];
-    private readonly List<ContactPair> m_CarriedOver = new();
+    /// <summary>Pairs the simulation stopped tracking but that still touch: a handful at most, with room kept so the first does not grow the list in play.</summary>
+    private readonly List<ContactPair> m_CarriedOver = new(CARRIED_CAPACITY);
+    private const int CARRIED_CAPACITY = 64;
     private readonly Collision2D m_Collision = new();
 
     /// <summary>Reads this step's touching pairs from the simulation, keyed and ordered by collider creation.</summary>

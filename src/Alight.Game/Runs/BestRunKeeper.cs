@@ -50,6 +50,12 @@ public sealed class BestRunKeeper : IRuntimeSystem
     /// </summary>
     public RunFile? BestRunNow() => m_Recorder is not null && racesShippedLevel ? m_Recorder.ToRun() : null;
 
+    /// <summary>The last step of the level recorded so far, for <see cref="BestRunAt"/>; −1 when none is.</summary>
+    public long recordedStep => m_Recorder?.lastObserved ?? -1;
+
+    /// <summary>The run as <see cref="BestRunNow"/> gave it when <see cref="recordedStep"/> was <paramref name="step"/>.</summary>
+    public RunFile? BestRunAt(long step) => m_Recorder is not null && racesShippedLevel ? m_Recorder.ToRun(step) : null;
+
     /// <summary>Saves <paramref name="run"/>, taken by <see cref="BestRunNow"/>, as its level's best.</summary>
     public void KeepBest(RunFile run)
     {

@@ -57,7 +57,7 @@ public sealed class OptionsRecord
         foreach (float t in assistedBests) w.WriteNumberValue(t);
         w.WriteEndArray();
         w.WriteEndObject();
-        return w.ToString();
+        return w.Finish();
     }
 
     private void WriteBindings(SaveText w)

@@ -284,7 +284,7 @@ public sealed class SaveLoad : Behaviour
         writer.WriteStartObject();
         writeFields(writer);
         writer.WriteEndObject();
-        return writer.ToString();
+        return writer.Finish();
     }
 
     /// <summary>Writes every file whose save is owed, under the data folder's lock; a failure is told and kept owed.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -18,56 +19,60 @@ internal static class SaveRecordReader
     public static bool TryReadSettings(string text, out SaveLoad.Settings settings)
     {
         settings = default;
-        SaveLoad.Settings read = default;
-        bool ok = TryReadObject(text, (ref Utf8JsonReader r) =>
+        return TryReadObject(text, ref settings, static (ref Utf8JsonReader r, ref SaveLoad.Settings s) =>
         {
-            if (r.ValueTextEquals("EffectsVolume"u8)) return Next(ref r) && TryFloat(ref r, out read.EffectsVolume);
-            if (r.ValueTextEquals("MusicVolume"u8)) return Next(ref r) && TryFloat(ref r, out read.MusicVolume);
-            if (r.ValueTextEquals("Stars"u8)) return Next(ref r) && TryBool(ref r, out read.Stars);
+            if (r.ValueTextEquals("EffectsVolume"u8)) return Next(ref r) && TryFloat(ref r, out s.EffectsVolume);
+            if (r.ValueTextEquals("MusicVolume"u8)) return Next(ref r) && TryFloat(ref r, out s.MusicVolume);
+            if (r.ValueTextEquals("Stars"u8)) return Next(ref r) && TryBool(ref r, out s.Stars);
             return Skip(ref r);
         });
-        if (ok) settings = read;
-        return ok;
     }
 
     /// <summary>False when the text is not JSON or not a progress record; the record is as read, not yet repaired.</summary>
     public static bool TryReadData(string text, out SaveLoad.GameData data)
     {
         data = default;
-        SaveLoad.GameData read = default;
-        bool ok = TryReadObject(text, (ref Utf8JsonReader r) =>
+        return TryReadObject(text, ref data, static (ref Utf8JsonReader r, ref SaveLoad.GameData d) =>
         {
-            if (r.ValueTextEquals("Level"u8)) return Next(ref r) && r.TokenType == JsonTokenType.Number && r.TryGetInt32(out read.Level);
-            if (r.ValueTextEquals("Secrets"u8)) return Next(ref r) && TryBools(ref r, out read.Secrets);
-            if (r.ValueTextEquals("BestTimes"u8)) return Next(ref r) && TryFloats(ref r, out read.BestTimes);
-            if (r.ValueTextEquals("Credits"u8)) return Next(ref r) && TryBool(ref r, out read.Credits);
+            if (r.ValueTextEquals("Level"u8)) return Next(ref r) && r.TokenType == JsonTokenType.Number && r.TryGetInt32(out d.Level);
+            if (r.ValueTextEquals("Secrets"u8)) return Next(ref r) && TryBools(ref r, out d.Secrets);
+            if (r.ValueTextEquals("BestTimes"u8)) return Next(ref r) && TryFloats(ref r, out d.BestTimes);
+            if (r.ValueTextEquals("Credits"u8)) return Next(ref r) && TryBool(ref r, out d.Credits);
             return Skip(ref r);
         });
-        if (ok) data = read;
-        return ok;
     }
 
-    /// <summary>Reads one field: the reader stands on its key; false fails the record.</summary>
-    private delegate bool FieldReader(ref Utf8JsonReader reader);
+    /// <summary>Reads one field into the record: the reader stands on its key; false fails the record.</summary>
+    private delegate bool FieldReader<T>(ref Utf8JsonReader reader, ref T record);
 
-    private static bool TryReadObject(string text, FieldReader field)
+    /// <summary>The record as read, or false with the record left at its default.</summary>
+    private static bool TryReadObject<T>(string text, ref T record, FieldReader<T> field) where T : struct
     {
+        // Read in place from a pooled buffer: a win saves (and so reads the file again) inside a frame of play.
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(s_Strict.GetMaxByteCount(text.Length));
         try
         {
-            var r = new Utf8JsonReader(s_Strict.GetBytes(text));
+            var r = new Utf8JsonReader(buffer.AsSpan(0, s_Strict.GetBytes(text, buffer)));
+            T read = default;
             if (!r.Read() || r.TokenType != JsonTokenType.StartObject) return false;
             while (true)
             {
                 if (!r.Read()) return false;
                 if (r.TokenType == JsonTokenType.EndObject) break;
-                if (!field(ref r)) return false;
+                if (!field(ref r, ref read)) return false;
             }
             // Anything after the object, even a second one, makes the text no record.
-            return !r.Read();
+            if (r.Read()) return false;
+            record = read;
+            return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -97,7 +102,7 @@ internal static class SaveRecordReader
         values = null!;
         if (r.TokenType == JsonTokenType.Null) return true;
         if (r.TokenType != JsonTokenType.StartArray) return false;
-        var list = new List<bool>();
+        var list = new List<bool>(SaveLoad.TOTAL_LEVELS);
         while (r.Read() && r.TokenType != JsonTokenType.EndArray)
         {
             if (!TryBool(ref r, out bool b)) return false;
@@ -113,7 +118,7 @@ internal static class SaveRecordReader
         values = null!;
         if (r.TokenType == JsonTokenType.Null) return true;
         if (r.TokenType != JsonTokenType.StartArray) return false;
-        var list = new List<float>();
+        var list = new List<float>(SaveLoad.TOTAL_LEVELS);
         while (r.Read() && r.TokenType != JsonTokenType.EndArray)
         {
             if (!TryFloat(ref r, out float f)) return false;

@@ -58,7 +58,7 @@ public class SaveTextTests
         Record(f, g, i, b, w.WriteStartObject, w.WriteNumber, w.WriteNumber, w.WriteBoolean, w.WriteString,
             w.WriteStartArray, w.WriteNumberValue, w.WriteBooleanValue, w.WriteStringValue, w.WriteEndArray, w.WriteEndObject);
         w.WriteEndObject();
-        return w.ToString();
+        return w.Finish();
     }
 
     [Theory]

@@ -21,9 +21,11 @@ public class SceneDataTests
         return world;
     }
 
-    private static void LightAll(Scenario<TestScenes> world, SceneData.BlockType type = SceneData.BlockType.Dynamic)
+    /// <summary>Lights every letter; a win's screen and records follow in the frame after, which this runs.</summary>
+    private static void LightAll(Scenario<TestScenes> world, SceneData.BlockType type = SceneData.BlockType.Dynamic, bool thenNextFrame = true)
     {
         foreach (PlatformBehavior platform in world.scenes.platforms.ToArray()) world.level.Activate(platform, type);
+        if (thenNextFrame) world.Step();
     }
 
     [Fact]
@@ -96,7 +98,13 @@ public class SceneDataTests
         Rigidbody2D body = world.scenes.playerBody;
         PlatformBehavior last = world.scenes.platforms[1];
         float wonAt = Time.unscaledTime;
-        LightAll(world);
+        LightAll(world, thenNextFrame: false);
+
+        // The winning step freezes the player; the screen and the file wait for the next frame.
+        Assert.True(input.disableInput);
+        Assert.False(menu.winShown);
+        Assert.Equal(1, world.save.gameData.Level);
+        world.Step();
 
         Assert.True(menu.winShown);
         Assert.False(menu.enabled);
@@ -164,8 +172,8 @@ public class SceneDataTests
             Alight.Engine.IO.FileStore.ReplaceAtomically(path, text);
         };
 
-        LightAll(world);
-        // Written once the frame's physics steps are done, never inside the step that won.
+        LightAll(world, thenNextFrame: false);
+        // Written in the frame after the win, never inside the step that won.
         Assert.Equal(0, writes);
         world.Step();
 
