@@ -39,7 +39,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         m_Sprites.time = time;
         CameraView view = list.camera;
-        Raylib.ClearBackground(view.valid ? ColorBytes.From(view.background) : Raylib_cs.Color.Black);
+        ColorClear.Clear(view.valid ? ColorBytes.From(view.background) : Raylib_cs.Color.Black);
         if (view.valid) DrawWorld(list, view, width, height);
         ReadOnlySpan<DrawItem> screen = list.screen;
         for (int i = 0; i < screen.Length; i++) DrawScreenItem(screen[i], height);

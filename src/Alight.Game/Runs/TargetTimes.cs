@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Alight.Engine;
 using Alight.Engine.IO;
@@ -15,39 +14,28 @@ namespace Alight.Game.Runs;
 /// </summary>
 public static class TargetTimes
 {
-    private static readonly ConcurrentDictionary<int, Lazy<Task<float?>>> s_Targets = new();
+    private static readonly TargetMeasurer s_Measurer = new(ShippedRunTime, GameScenes.FIRST_LEVEL, GameScenes.LAST_LEVEL);
 
     /// <summary>The target of <paramref name="level"/>, s, measured now if need be; null when the level ships no winning run.</summary>
-    public static float? Of(int level) => Measure(level).Result;
+    public static float? Of(int level) => s_Measurer.Of(level);
 
     /// <summary>
     /// The target of <paramref name="level"/> if it has been measured, else null. In a window this
-    /// also starts measuring it; headless nothing is started behind a test's back.
+    /// also has it measured next, on the one background worker (a screen asking for every level gets
+    /// them one after another, not all at once); headless nothing is started behind a test's back.
     /// </summary>
     public static float? Known(int level)
     {
-        if (!s_Targets.TryGetValue(level, out Lazy<Task<float?>>? known))
-        {
-            if (!Runtime.HasCurrent || Runtime.Current.headless) return null;
-            known = Start(level);
-        }
-        return known.IsValueCreated && known.Value.IsCompletedSuccessfully ? known.Value.Result : null;
+        if (s_Measurer.TryGetMeasured(level, out float? target)) return target;
+        if (Runtime.HasCurrent && !Runtime.Current.headless) s_Measurer.Ask(level);
+        return null;
     }
 
     /// <summary>
     /// Starts measuring every shipped level beside the game, one after another so the game keeps
     /// its share of the machine, so level select and the credits find them ready.
     /// </summary>
-    public static void MeasureAll()
-    {
-        if (Interlocked.Exchange(ref s_AllStarted, 1) == 1) return;
-        Task.Run(() =>
-        {
-            for (int level = GameScenes.FIRST_LEVEL; level <= GameScenes.LAST_LEVEL; level++) _ = Of(level);
-        });
-    }
-
-    private static int s_AllStarted;
+    public static void MeasureAll() => s_Measurer.MeasureAll();
 
     /// <summary>
     /// How many levels ship a run, and so have a target, whether or not it is measured yet: the
@@ -81,15 +69,6 @@ public static class TargetTimes
             if (IsMet(data, level - 1)) met++;
         return met;
     }
-
-    private static Lazy<Task<float?>> Start(int level)
-    {
-        Lazy<Task<float?>> lazy = s_Targets.GetOrAdd(level, l => new Lazy<Task<float?>>(() => Task.Run(() => ShippedRunTime(l))));
-        _ = lazy.Value;
-        return lazy;
-    }
-
-    private static Task<float?> Measure(int level) => Start(level).Value;
 
     private static string RunPath(int level) =>
         Content.PathOf(Path.Combine("Runs", level.ToString("00", CultureInfo.InvariantCulture) + ".run"));
