@@ -22,12 +22,15 @@ internal static class ShippedRuns
     /// <summary>
     /// One replay of a level's run; <paramref name="firstFrameBytes"/> gets what the first frame made.
     /// With <paramref name="timeParts"/> the steps are also timed in parts, which costs a little more.
+    /// With continuous collision switched off the run no longer plays as recorded: that is only for
+    /// weighing how much of the physics library's garbage its time-of-impact solver makes.
     /// </summary>
-    public static StepWindow Measure(int level, string dataPath, out long firstFrameBytes, out bool won, bool timeParts = false)
+    public static StepWindow Measure(int level, string dataPath, out long firstFrameBytes, out bool won, bool timeParts = false, bool continuousCollision = true)
     {
         RunFile run = Load(level);
         var replay = new RunReplay(run, dataPath);
         replay.runtime.stepCounters.timeParts = timeParts;
+        replay.runtime.physics.settings.continuousCollision = continuousCollision;
         replay.Start();
         long before = GC.GetAllocatedBytesForCurrentThread();
         replay.Frame();

@@ -18,6 +18,10 @@ internal struct StepWindow
     public long frameTicks;
     public long frameBytes;
     public long maxFrameBytes;
+    /// <summary>The most one frame made by the engine and the game, and by the physics library inside its steps.</summary>
+    public long maxOwnFrameBytes, maxWorldFrameBytes;
+    /// <summary>What the physics library made in the frame of the window's first step (its working storage grows there once).</summary>
+    public long firstStepWorldBytes;
     /// <summary>Frames, and bytes the engine and game made, once the first two physics steps (which build the level's bodies) are past.</summary>
     public long settledFrames;
     public long settledOwnBytes;
@@ -43,19 +47,24 @@ internal struct StepWindow
     {
         StepCounters c = m_Counters!;
         bool settled = c.steps - m_Steps >= 2;
+        bool beforeFirstStep = c.steps == m_Steps;
         long world = c.worldBytes;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long ticks = Stopwatch.GetTimestamp();
         frame();
         frameTicks += Stopwatch.GetTimestamp() - ticks;
         long made = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long madeByWorld = c.worldBytes - world;
         if (settled)
         {
             settledFrames++;
-            settledOwnBytes += made - (c.worldBytes - world);
+            settledOwnBytes += made - madeByWorld;
         }
+        if (beforeFirstStep && c.steps > m_Steps) firstStepWorldBytes = madeByWorld;
         frameBytes += made;
         maxFrameBytes = Math.Max(maxFrameBytes, made);
+        maxOwnFrameBytes = Math.Max(maxOwnFrameBytes, made - madeByWorld);
+        maxWorldFrameBytes = Math.Max(maxWorldFrameBytes, madeByWorld);
         frames++;
     }
 
@@ -86,6 +95,8 @@ internal struct StepWindow
     /// <summary>Bytes a frame made by the engine and the game, the physics library's own left out.</summary>
     public readonly double ownBytesPerFrame => frames == 0 ? 0 : (double)(frameBytes - worldBytes) / frames;
     public readonly double settledOwnBytesPerFrame => settledFrames == 0 ? 0 : (double)settledOwnBytes / settledFrames;
+    /// <summary>Bytes a frame made by the physics library inside its own steps.</summary>
+    public readonly double worldBytesPerFrame => frames == 0 ? 0 : (double)worldBytes / frames;
     public readonly double worldBytesPerStep => steps == 0 ? 0 : (double)worldBytes / steps;
     public readonly double ownBytesPerStep => steps == 0 ? 0 : (double)(simulationBytes - worldBytes) / steps;
 
@@ -94,18 +105,23 @@ internal struct StepWindow
     /// <summary>Of two measurements of the same play, the one whose steps cost less, whole: its parts then add up.</summary>
     public static StepWindow Cheaper(StepWindow a, StepWindow b) => a.steps == 0 || b.simulationTicks < a.simulationTicks ? b : a;
 
-    /// <summary>The cheaper of two measurements of the same play: on a loaded machine the lower figure is the truer one.</summary>
+    /// <summary>
+    /// The cheaper of two measurements of the same play: on a loaded machine the lower figure is the
+    /// truer one. The steps and the bare solver inside them come from the same pass, the one whose
+    /// steps cost less, so their ratio is one taken side by side; bytes are the larger.
+    /// </summary>
     public static StepWindow Best(StepWindow a, StepWindow b)
     {
         if (a.steps == 0) return b;
-        StepWindow best = a;
-        best.simulationTicks = Math.Min(a.simulationTicks, b.simulationTicks);
-        best.worldTicks = Math.Min(a.worldTicks, b.worldTicks);
+        StepWindow best = Cheaper(a, b);
         best.frameTicks = Math.Min(a.frameTicks, b.frameTicks);
         best.frameBytes = Math.Max(a.frameBytes, b.frameBytes);
         best.simulationBytes = Math.Max(a.simulationBytes, b.simulationBytes);
         best.worldBytes = Math.Max(a.worldBytes, b.worldBytes);
         best.maxFrameBytes = Math.Max(a.maxFrameBytes, b.maxFrameBytes);
+        best.maxOwnFrameBytes = Math.Max(a.maxOwnFrameBytes, b.maxOwnFrameBytes);
+        best.maxWorldFrameBytes = Math.Max(a.maxWorldFrameBytes, b.maxWorldFrameBytes);
+        best.firstStepWorldBytes = Math.Max(a.firstStepWorldBytes, b.firstStepWorldBytes);
         best.settledOwnBytes = Math.Max(a.settledOwnBytes, b.settledOwnBytes);
         return best;
     }

@@ -15,4 +15,6 @@ public sealed class Cell
     public int chosen { get; set; }
     /// <summary>Times a play has come through here.</summary>
     public int seen { get; set; }
+    /// <summary>When the place was first reached, counting every place: older places win ties.</summary>
+    public int order { get; init; }
 }

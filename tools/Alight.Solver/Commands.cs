@@ -18,7 +18,11 @@ public static class Commands
         using var workers = new Workers(level, options.cores);
         (InputPlan? plan, SearchResult result) = Find(workers, options.search, options.widen, options.scan, Console.WriteLine);
         Console.WriteLine(Summary(result, workers));
-        if (plan is null) return 1;
+        if (plan is null)
+        {
+            if (result.furthest is not null) Console.WriteLine(Unlit(workers, result.furthest));
+            return 1;
+        }
         LevelReport report = LevelReport.Measure(workers, plan, options.scan);
         Console.WriteLine(report.ToText());
         if (!report.won) return 1;
@@ -104,29 +108,104 @@ public static class Commands
         return problems.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>Every shipped level from scratch, one after another, each with the whole budget; nothing is written.</summary>
+    /// <summary>
+    /// Every shipped level from scratch, nothing written: <c>--jobs</c> levels at a time, the cores
+    /// shared among them, each with the whole budget. A win is checked by a plain replay from the
+    /// first step, as the game plays a run, and reported with its presses and level time; the
+    /// search's own figures and the machine's load are reported for every level, won or not.
+    /// </summary>
     public static int SolveAll(SolverArgs options)
     {
-        int won = 0, tried = 0;
-        var lines = new List<string>();
+        var levels = new Queue<int>();
         for (int n = GameScenes.FIRST_LEVEL; n <= GameScenes.LAST_LEVEL; n++)
+            if (GameScenes.HasLevelFile(n)) levels.Enqueue(n);
+        int tried = levels.Count;
+        int jobs = Math.Clamp(options.jobs, 1, Math.Max(1, tried));
+        int coresEach = Math.Max(1, options.cores / jobs);
+        Console.WriteLine($"{tried} levels, {jobs} at a time on {coresEach} cores each, load {Load()}");
+        var rows = new SortedDictionary<int, AllRow>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var threads = new List<Thread>();
+        for (int j = 0; j < jobs; j++)
         {
-            if (!GameScenes.HasLevelFile(n)) continue;
-            tried++;
-            using var workers = new Workers(LevelSource.Shipped(n), options.cores);
-            (InputPlan? plan, SearchResult result) = Find(workers, options.search, options.widen, options.scan, static _ => { });
-            string line = $"level {n}: " + Summary(result, workers);
-            if (plan is not null)
+            var thread = new Thread(() =>
             {
-                won++;
-                LevelReport report = LevelReport.Measure(workers, plan, options.scan);
-                line += $"; {report.presses} presses, level time {report.levelTime:0.00} s, narrowest window {report.narrowest}";
-            }
-            Console.WriteLine(line);
-            lines.Add(line);
+                while (true)
+                {
+                    int n;
+                    lock (levels)
+                    {
+                        if (levels.Count == 0) return;
+                        n = levels.Dequeue();
+                    }
+                    AllRow row = SolveOne(n, coresEach, options);
+                    lock (rows)
+                    {
+                        rows[n] = row;
+                        Console.WriteLine(row.ToLine());
+                    }
+                }
+            });
+            thread.Start();
+            threads.Add(thread);
         }
-        Console.WriteLine($"won {won} of {tried} shipped levels from scratch");
+        foreach (Thread t in threads) t.Join();
+        int won = rows.Values.Count(static r => r.won);
+        Console.WriteLine();
+        Console.WriteLine("| level | won | search s | steps played | presses | level time s | best letters |");
+        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
+        foreach (AllRow r in rows.Values) Console.WriteLine(r.ToTableRow());
+        Console.WriteLine();
+        Console.WriteLine($"won {won} of {tried} shipped levels from scratch in {clock.Elapsed.TotalMinutes:0.0} min, {jobs} levels at a time on {coresEach} cores each, load {Load()} at the end");
         return won == tried ? 0 : 1;
+    }
+
+    private static AllRow SolveOne(int n, int cores, SolverArgs options)
+    {
+        using var workers = new Workers(LevelSource.Shipped(n), cores);
+        SearchResult result = new Explorer(workers, options.search).Run();
+        var row = new AllRow(n, result, Load());
+        if (!result.won) return row;
+        RunReport replay = workers.local.Replay(result.plan!.ToRun(n), stopAtDeath: true);
+        return row with { won = replay.won && replay.deaths == 0, presses = result.plan!.presses.Count, levelTime = replay.levelTime };
+    }
+
+    /// <summary>The machine's load average over the last minute, as the system reports it; "?" where it does not.</summary>
+    private static string Load()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "?"; }
+        catch (UnauthorizedAccessException) { return "?"; }
+    }
+
+    private sealed record AllRow(int level, SearchResult result, string load)
+    {
+        public bool won { get; init; }
+        public int presses { get; init; }
+        public float levelTime { get; init; }
+
+        public string ToLine() =>
+            $"level {level}: {(won ? "won" : result.won ? "found a win the replay does not confirm" : "no win")} in {result.elapsed.TotalSeconds:0} s, " +
+            $"{result.stepsPlayed:N0} steps, {result.rounds} rounds, {(won ? result.letters : result.bestTouched)}/{result.letters} letters" +
+            (won ? $", {presses} presses, level time {levelTime:0.00} s" : "") + $", load {load}";
+
+        public string ToTableRow() =>
+            $"| {level} | {(won ? "yes" : "no")} | {result.elapsed.TotalSeconds:0} | {result.stepsPlayed:N0} | {(won ? presses.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")} | " +
+            $"{(won ? levelTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "")} | {(won ? result.letters : result.bestTouched)}/{result.letters} |";
+    }
+
+    /// <summary>Where the furthest place left the board and which letters were still unlit there.</summary>
+    private static string Unlit(Workers workers, InputPlan furthest)
+    {
+        string said = "";
+        workers.local.Follow(furthest.ToRun(workers.level.scene), view =>
+        {
+            if (view.step != furthest.length) return;
+            var unlit = Enumerable.Range(0, view.letterCount).Where(i => !view.IsTouched(i))
+                .Select(i => $"{view.LetterName(i)} at ({view.LetterBox(i).center.X:0.#}, {view.LetterBox(i).center.Y:0.#})");
+            said = $"furthest place, step {furthest.length}: board at ({view.board.X:0.#}, {view.board.Y:0.#}), unlit: {string.Join(", ", unlit)}";
+        });
+        return said;
     }
 
     private static string Summary(SearchResult r, Workers workers) =>

@@ -24,6 +24,8 @@ public static class Expansion
     /// <summary>Steps the stick is held after the press; a play stops early once the board is at rest.</summary>
     private static readonly int[] TAILS = { 40, 60, 90, 120, 160 };
     private const double STAGE_WALK = 0.15, STAGE_TURN = 0.25;
+    /// <summary>Steps of standing still before a stage, any number in between (a falling floor is met to the step): up to 4 s, past a gate's 2.8 s.</summary>
+    private const int WAIT_LEAST = 10, WAIT_MOST = 120;
 
     public static InputPlan From(InputPlan plan, Random random, int maxLength, bool busy)
     {
@@ -33,12 +35,15 @@ public static class Expansion
         return plan;
     }
 
-    /// <summary>One to three stages on from the plan, or now and then a chimney climb.</summary>
+    /// <summary>One to three stages on from the plan, now and then after a wait, or a chimney climb, or hops in place.</summary>
     public static InputPlan Stages(InputPlan plan, Random random, int maxLength)
     {
         double kind = random.NextDouble();
         if (kind < 0.12) return Chimney(plan, random);
         if (kind < 0.2) return Hops(plan, random);
+        // A gate that opens a while after the board reaches it, a letter on its way down: stand
+        // still for a while first. The stage after it keeps the play from stopping at rest meanwhile.
+        if (kind < 0.32) plan = plan.Then(WAIT_LEAST + random.Next(WAIT_MOST - WAIT_LEAST + 1), 0f);
         int stages = 1 + random.Next(3);
         for (int i = 0; i < stages && plan.length < maxLength; i++) plan = Stage(plan, random);
         return plan;

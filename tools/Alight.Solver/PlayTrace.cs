@@ -11,4 +11,8 @@ public sealed class PlayTrace
     /// <summary>Physics steps this play ran.</summary>
     public int steps { get; set; }
     public int letters { get; set; }
+    /// <summary>The game where the play stopped, paused there, when asked for and neither won nor lost.</summary>
+    public LiveGame? live { get; set; }
+    /// <summary>A copy of the game as it stood at the step asked for, when the play got there.</summary>
+    public LiveGame? pausedCopy { get; set; }
 }

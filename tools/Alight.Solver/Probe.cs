@@ -12,4 +12,12 @@ public readonly record struct Probe(
     ulong touchedSet,
     int pending,
     int lastTouchStep,
-    float nearestUntouched);
+    float nearestUntouched,
+    UInt128 touchedMask)
+{
+    /// <summary>Letter <paramref name="letter"/> is touched (the mask holds the first 128 letters; later ones read as touched).</summary>
+    public bool Touched(int letter) => letter >= 128 || (touchedMask & (UInt128.One << letter)) != UInt128.Zero;
+
+    /// <summary>Every letter of <paramref name="letters"/> is touched here.</summary>
+    public bool TouchedAll(UInt128 letters) => (touchedMask & letters) == letters;
+}

@@ -16,4 +16,6 @@ public sealed record SearchOptions
     public int sampleEvery { get; init; } = 3;
     /// <summary>Longest plan the search will try, physics steps (150 s: a long level played with a pause at every stage).</summary>
     public int maxLength { get; init; } = 4500;
+    /// <summary>Games kept paused at places to carry on from, each a whole level in memory; 0 replays every way on from the start.</summary>
+    public int liveGames { get; init; } = 200;
 }

@@ -5,4 +5,6 @@ public sealed record SearchResult(bool won, InputPlan? plan, long stepsPlayed, i
 {
     /// <summary>Every win found, the first one first.</summary>
     public IReadOnlyList<InputPlan> wins { get; init; } = Array.Empty<InputPlan>();
+    /// <summary>The plan to the first place reached with the most letters touched: where a search that did not win got to.</summary>
+    public InputPlan? furthest { get; init; }
 }

@@ -37,33 +37,50 @@ public sealed class Simulator
     /// the start of every <paramref name="sampleEvery"/>-th step. From <paramref name="restStopFrom"/>
     /// on, the play also ends once the board is at rest with no letter still to light: the plan's
     /// tail is then the same place over and over, and playing it costs steps and finds nothing.
+    /// Given a <paramref name="live"/> game that has played the start of the plan, the play carries
+    /// it on from where it stands instead of starting over (and plays the same, step for step).
+    /// With <paramref name="keepLive"/>, a play that neither wins nor dies hands back its game,
+    /// paused where it stopped, in <see cref="PlayTrace.live"/>. A play that passes step
+    /// <paramref name="pauseCopyAt"/> leaves a copy of its game as it stood there in
+    /// <see cref="PlayTrace.pausedCopy"/>: a place reached the long way need not be again.
     /// </summary>
-    public PlayTrace Play(InputPlan plan, int sampleEvery, int probeFrom = 0, int restStopFrom = int.MaxValue)
+    public PlayTrace Play(InputPlan plan, int sampleEvery, int probeFrom = 0, int restStopFrom = int.MaxValue, LiveGame? live = null, bool keepLive = false, int pauseCopyAt = -1)
     {
-        GameScenes scenes = m_Level.NewScenes();
-        FreshData();
-        var replay = new RunReplay(plan.ToRun(m_Level.scene), m_DataPath, scenes);
-        replay.Start();
-        IReadOnlyList<PlatformBehavior> letters = scenes.lastBuilt!.letters;
-        Rigidbody2D? body = scenes.lastBuilt.playerBody;
+        RunFile run = plan.ToRun(m_Level.scene);
+        LiveGame game;
+        int from = 0;
+        if (live is not null && live.Leads(run))
+        {
+            game = live;
+            from = game.step;
+            game.run.ReplaceFrom(from, run.changes.Where(c => c.step >= from));
+            game.replay.runtime.MakeCurrent();
+        }
+        else game = Start(run);
+        RunReplay replay = game.replay;
+        IReadOnlyList<PlatformBehavior> letters = game.letters;
         var trace = new PlayTrace { letters = letters.Count };
-        var watch = new TouchWatch(letters.Count);
-        Collider2D[][] bars = letters.Select(LetterGeometry.Bars).ToArray();
         long last = -1;
         int still = 0;
         while (replay.step < plan.length)
         {
             long step = replay.step;
+            if (step == pauseCopyAt && trace.pausedCopy is null)
+            {
+                LiveGame copy = game.Copy();
+                copy.plan = plan.Truncate(pauseCopyAt);
+                trace.pausedCopy = copy;
+            }
             if (step != last && step % sampleEvery == 0)
             {
                 if (step >= probeFrom)
                 {
-                    Probe probe = Look((int)step, letters, bars, body, watch);
+                    Probe probe = Look((int)step, letters, game.bars, game.body, game.watch);
                     trace.probes.Add(probe);
                     still = probe.velocity.Length() < REST_SPEED && probe.pending == 0 ? still + 1 : 0;
                     if (step >= restStopFrom && still >= REST_LOOKS) break;
                 }
-                else Watch((int)step, letters, watch);
+                else Watch((int)step, letters, game.watch);
                 last = step;
             }
             replay.Frame();
@@ -80,8 +97,24 @@ public sealed class Simulator
             }
         }
         trace.steps = (int)replay.step;
-        stepsRun += replay.step;
+        stepsRun += replay.step - from;
+        if (keepLive && !trace.won && !trace.died)
+        {
+            game.plan = plan.Truncate(trace.steps);
+            trace.live = game;
+        }
         return trace;
+    }
+
+    /// <summary>A fresh game on the level, about to play <paramref name="run"/> from its first step.</summary>
+    private LiveGame Start(RunFile run)
+    {
+        GameScenes scenes = m_Level.NewScenes();
+        FreshData();
+        var replay = new RunReplay(run, m_DataPath, scenes);
+        replay.Start();
+        IReadOnlyList<PlatformBehavior> letters = scenes.lastBuilt!.letters;
+        return new LiveGame(replay, run, letters, letters.Select(LetterGeometry.Bars).ToArray(), scenes.lastBuilt.playerBody, new TouchWatch(letters.Count));
     }
 
     /// <summary>
@@ -150,6 +183,7 @@ public sealed class Simulator
         int touched = 0;
         ulong set = 14695981039346656037UL;
         float nearest = float.PositiveInfinity;
+        UInt128 mask = UInt128.Zero;
         for (int i = 0; i < letters.Count; i++)
         {
             PlatformBehavior letter = letters[i];
@@ -157,13 +191,14 @@ public sealed class Simulator
             {
                 touched++;
                 set = (set ^ (ulong)(i + 1)) * 1099511628211UL;
+                if (i < 128) mask |= UInt128.One << i;
                 watch.Touched(i, step);
             }
             else nearest = MathF.Min(nearest, LetterGeometry.DistanceTo(LetterGeometry.Box(letter, bars[i]), position));
         }
         SceneData? level = SceneData.instance;
         int lit = level?.activatedPlatforms ?? 0;
-        return new Probe(step, position, velocity, touched, lit, set, touched - lit, watch.lastTouch, nearest);
+        return new Probe(step, position, velocity, touched, lit, set, touched - lit, watch.lastTouch, nearest, mask);
     }
 
     private static void Watch(int step, IReadOnlyList<PlatformBehavior> letters, TouchWatch watch)
@@ -173,7 +208,7 @@ public sealed class Simulator
     }
 
     /// <summary>Remembers when the last letter was first seen touched.</summary>
-    private sealed class TouchWatch
+    internal sealed class TouchWatch
     {
         private readonly bool[] m_Seen;
 

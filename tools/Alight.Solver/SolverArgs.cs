@@ -20,13 +20,15 @@ public sealed class SolverArgs
     public int cores = Environment.ProcessorCount;
     public int seed = 1;
     public int scan = 12;
+    public int live = new SearchOptions().liveGames;
+    public int jobs = 1;
     public string? docs;
 
     public const string USAGE = """
         usage:
           Alight.Solver LEVEL.json --out RUN.run      find a winning run for a level file
           Alight.Solver --level N [--out RUN.run]     find one for shipped level N (--write-shipped saves it as its shipped run)
-          Alight.Solver --all                         try every shipped level from scratch and report (writes nothing)
+          Alight.Solver --all [--jobs N]              try every shipped level from scratch and report (writes nothing), N levels at a time
           Alight.Solver (LEVEL.json | --level N) --windows [--run RUN.run]
                                                       the timing window of each input of a run (default: the shipped run)
           Alight.Solver --level N --fair [--run RUN.run] what the fairness test would say of a shipped level and its run
@@ -39,6 +41,8 @@ public sealed class SolverArgs
           --cores N          threads to play on (default: every core)
           --seed N           a different seed, a different search
           --scan N           steps each side a window is measured to (default 12)
+          --jobs N           with --all: levels searched at a time, the cores shared among them (default 1)
+          --live N           games kept paused for the search to carry on from (default 200; 0: replay every try from the start)
           --widen            with a search (--out or --write-shipped, no --run): collect several wins, widen each, keep the widest
         exit status: 0 done (a search found a win), 1 no win found or a run that does not win, 2 a bad command line
         """;
@@ -69,6 +73,8 @@ public sealed class SolverArgs
                     case "--cores": a.cores = Math.Max(1, Int(args[++i])); break;
                     case "--seed": a.seed = Int(args[++i]); break;
                     case "--scan": a.scan = Math.Max(1, Int(args[++i])); break;
+                    case "--jobs": a.jobs = Math.Max(1, Int(args[++i])); break;
+                    case "--live": a.live = Math.Max(0, Int(args[++i])); break;
                     case "--help" or "-h": error = ""; return null;
                     default:
                         if (arg.StartsWith('-') || a.levelFile is not null)
@@ -112,5 +118,6 @@ public sealed class SolverArgs
         seed = seed,
         timeLimit = seconds is null && steps is not null ? null : TimeSpan.FromSeconds(seconds ?? 600),
         stepBudget = steps ?? long.MaxValue,
+        liveGames = live,
     };
 }

@@ -21,6 +21,8 @@ internal static class HeadlessRunner
         host.Load(scenes.startScene);
         long limit = options.frames ?? long.MaxValue;
         for (long frame = 0; frame < limit && !runtime.quitRequested; frame++) host.Step();
+        // A win in the last frame saves at the start of the next one: that one comes now.
+        runtime.RunPutOff();
         return 0;
     }
 
@@ -29,6 +31,7 @@ internal static class HeadlessRunner
     {
         var replay = new RunReplay(run, dataPath, library, FrameTime(options));
         RunReport report = replay.Play(maxFrames: options.frames ?? long.MaxValue);
+        replay.runtime.RunPutOff();
         if (options.report) Console.WriteLine(report.ToJson());
         return ExitCodes.OK;
     }

@@ -104,6 +104,8 @@ internal static class WindowHost
             stats?.Add(clock.Elapsed.TotalSeconds - now, renderer.lastFrameFlushes);
             last = now;
         }
+        // A win in the last frame saves at the start of the next one: that one comes now.
+        runtime.RunPutOff();
         if (stats is not null) Console.WriteLine(stats.ToJson());
         bool recorded = session.End();
         return saved && recorded ? ExitCodes.OK : ExitCodes.FATAL;

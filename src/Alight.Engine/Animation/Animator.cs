@@ -58,6 +58,9 @@ public sealed class Animator : Behaviour
         ArgumentNullException.ThrowIfNull(name);
         var layer = new AnimatorLayer(this, name, parameter, weight);
         m_Layers.Add(layer);
+        // The layer's parameter gets its slot now, at its never-set value, so the first SetFloat
+        // in play writes into it rather than growing the table.
+        if (parameter is not null) m_Parameters.TryAdd(layer.parameterId, 0f);
         MarkDirty();
         return layer;
     }

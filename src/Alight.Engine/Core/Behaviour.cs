@@ -47,4 +47,11 @@ public abstract class Behaviour : Component
 
     /// <summary>Runs a method by name after a delay of scaled time (the Unity-style convenience).</summary>
     public void Invoke(Action action, float delay) => Runtime.Current.Schedule(this, action, delay);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> at the start of the next frame, before its physics steps,
+    /// whatever the clocks say: for work that must follow soon but not inside the step that asked
+    /// for it (a win's save). Nothing runs for a destroyed behaviour.
+    /// </summary>
+    public void InvokeNextFrame(Action action) => Runtime.Current.PutOffToNextFrame(this, action);
 }

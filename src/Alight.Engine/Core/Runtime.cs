@@ -30,8 +30,14 @@ public sealed partial class Runtime
     private readonly List<IRuntimeSystem> m_Systems = new();
     /// <summary>The systems that act at each phase, in the order they were added, indexed by phase.</summary>
     private readonly List<IRuntimeSystem>[] m_SystemsAt = NewPhaseLists();
-    private readonly Dictionary<Type, IRuntimeSystem?> m_SystemsByType = new();
+    // Room for every kind of system a game asks for: the answers are forgotten whenever a system is
+    // added, and the first question of a kind in play (a level's first sound) must not have to
+    // grow the table.
+    private readonly Dictionary<Type, IRuntimeSystem?> m_SystemsByType = new(SYSTEM_KINDS_RESERVED);
+    private const int SYSTEM_KINDS_RESERVED = 64;
     private readonly List<(Behaviour owner, Action action, double at)> m_Scheduled = new();
+    private readonly List<(Behaviour owner, Action action)> m_PutOff = new(PUT_OFF_RESERVED);
+    private const int PUT_OFF_RESERVED = 16;
     private readonly List<Behaviour> m_Scratch = new();
     private readonly Dictionary<Type, object> m_Shared = new();
     /// <summary>Cameras live in this runtime, in the order they went live; the main camera is picked from these.</summary>
@@ -159,6 +165,7 @@ public sealed partial class Runtime
     internal void RegisterComponent(Component c)
     {
         c.m_Order = m_NextComponentOrder++;
+        rendering.NoteMade(c, 1);
         if (c is not Behaviour b) return;
         b.m_Hooks = HookCache.For(b);
         b.gameObject.m_ContactHooks |= b.m_Hooks & HookMask.Contacts;
@@ -283,6 +290,7 @@ public sealed partial class Runtime
     public void Frame(double realDelta)
     {
         MakeCurrent();
+        RunPutOff();
         LoadPendingScene();
         AdvanceClocks(realDelta);
         // Devices first, so a press reaches this frame's physics steps rather than the next frame's.
@@ -385,6 +393,26 @@ public sealed partial class Runtime
         }
     }
 
+    internal void PutOffToNextFrame(Behaviour owner, Action action) => m_PutOff.Add((owner, action));
+
+    /// <summary>
+    /// Runs the work put off to the start of the next frame (<see cref="Behaviour.InvokeNextFrame"/>)
+    /// now. A frame starts with it; a host that stops calls it once more, so work put off in the
+    /// last frame, a save among it, is still done.
+    /// </summary>
+    public void RunPutOff()
+    {
+        MakeCurrent();
+        // Work put off by this work waits for the next frame in its turn.
+        int count = m_PutOff.Count;
+        for (int i = 0; i < count; i++)
+        {
+            (Behaviour owner, Action action) = m_PutOff[i];
+            if (!owner.m_Destroyed) action();
+        }
+        m_PutOff.RemoveRange(0, count);
+    }
+
     internal void Schedule(Behaviour owner, Action action, float delay) =>
         m_Scheduled.Add((owner, action, m_TimeD + delay));
 
@@ -465,6 +493,7 @@ public sealed partial class Runtime
             if (b.m_Awoken) b.OnDestroy();
         }
         c.m_Destroyed = true;
+        rendering.NoteMade(c, -1);
         c.m_GameObject?.m_Components.Remove(c);
         m_ObjectsDirty = true;
     }

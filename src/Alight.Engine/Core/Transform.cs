@@ -265,7 +265,9 @@ public sealed class Transform
         m_Version++;
         m_Dirty = true;
         if (m_WatchingColliders is not null || m_WatchingBody is not null) Physics.PhysicsWorld.OnTransformChanged(this);
-        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirty();
+        // Every moving body's pose comes through here with all its parts below it, each step: the
+        // change notices only queue work, so the children cannot change while they are walked.
+        foreach (Transform child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Children)) child.MarkDirty();
     }
 
     private void Refresh()

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Alight.Engine.IO;
@@ -75,6 +74,27 @@ public static class FileStore
     }
 
     /// <summary>
+    /// Twelve hex digits from the system's secure random source (a new Guid's first six bytes are
+    /// all random), written out by hand: the cryptography library's generator and the framework's
+    /// hex formatter each cost the first save of a run several milliseconds to set up, on the
+    /// way to the first scene.
+    /// </summary>
+    private static string UnguessableName()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(bytes);
+        Span<char> name = stackalloc char[12];
+        for (int i = 0; i < 6; i++)
+        {
+            name[2 * i] = HexDigit(bytes[i] >> 4);
+            name[2 * i + 1] = HexDigit(bytes[i] & 0xF);
+        }
+        return new string(name);
+    }
+
+    private static char HexDigit(int d) => (char)(d < 10 ? '0' + d : 'a' + d - 10);
+
+    /// <summary>
     /// Replaces a file whole: writes a fresh temporary file beside it (created exclusively under an
     /// unguessable name, so nothing planted in the folder is ever written through), flushes it to
     /// disk, renames it over the old one, then flushes the folder so the rename itself survives a
@@ -88,7 +108,7 @@ public static class FileStore
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (Directory.Exists(full)) throw new IOException($"{full} is a folder, not a file");
-        string temp = $"{full}.{Convert.ToHexString(RandomNumberGenerator.GetBytes(6)).ToLowerInvariant()}.tmp";
+        string temp = $"{full}.{UnguessableName()}.tmp";
         bool created = false;
         try
         {

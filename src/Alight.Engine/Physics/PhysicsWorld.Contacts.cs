@@ -23,10 +23,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs touching after this step while they are being gathered and reported.</summary>
     private List<ContactPair> m_Gathered = new(PAIR_CAPACITY);
     /// <summary>This step's pairs in the simulation's own order, with their keys beside them to sort by.</summary>
-    private readonly List<ContactPair> m_Unsorted = new(PAIR_CAPACITY);
+    private List<ContactPair> m_Unsorted = new(PAIR_CAPACITY);
     private long[] m_SortKeys = new long[PAIR_CAPACITY];
     private int[] m_SortIndices = new int[PAIR_CAPACITY];
-    private readonly List<ContactPair> m_CarriedOver = new();
+    /// <summary>Pairs the simulation stopped tracking but that still touch: a handful at most, with room kept so the first does not grow the list in play.</summary>
+    private readonly List<ContactPair> m_CarriedOver = new(CARRIED_CAPACITY);
+    private const int CARRIED_CAPACITY = 64;
     private readonly Collision2D m_Collision = new();
 
     /// <summary>Reads this step's touching pairs from the simulation, keyed and ordered by collider creation.</summary>
@@ -50,8 +52,24 @@ public sealed partial class PhysicsWorld
             }
             found.Add(pair);
         }
-        PutInKeyOrder(found, m_Gathered);
+        if (InKeyOrder(CollectionsMarshal.AsSpan(found)))
+        {
+            // Usually so: the list found becomes this step's as it is, and the empty one takes its place.
+            m_Unsorted = m_Gathered;
+            m_Gathered = found;
+        }
+        else
+        {
+            PutInKeyOrder(found, m_Gathered);
+        }
         CarryOverUntrackedPairs(m_Gathered);
+    }
+
+    private static bool InKeyOrder(ReadOnlySpan<ContactPair> pairs)
+    {
+        for (int i = 1; i < pairs.Length; i++)
+            if (pairs[i].key < pairs[i - 1].key) return false;
+        return true;
     }
 
     /// <summary>

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld
         m_MoveQueue.EnsureCapacity(m_Bodies.Count);
         m_Moved.EnsureCapacity(m_Bodies.Count);
         m_MassQueue.EnsureCapacity(m_Bodies.Count);
+        m_StepBodies.EnsureCapacity(m_Bodies.Count);
         m_BodiesToCreate = true;
         m_AttachmentsDirty = true;
     }
@@ -179,6 +180,7 @@ public sealed partial class PhysicsWorld
         m_World.Add(b);
         rb.ConfigureBody(b);
         rb.m_Body = b;
+        m_StepBodiesStale = true;
         rb.m_PreviousPosition = rb.m_CurrentPosition = p;
         rb.m_PreviousAngle = rb.m_CurrentAngle = angle;
         rb.m_SyncedVersion = t.m_Version;
@@ -200,6 +202,7 @@ public sealed partial class PhysicsWorld
         }
         m_World.Remove(b);
         rb.m_Body = null;
+        m_StepBodiesStale = true;
         rb.m_ShowingInterpolated = false;
     }
 
@@ -457,6 +460,7 @@ public sealed partial class PhysicsWorld
         for (ContactEdge? ce = b.ContactList; ce is not null; ce = ce.Next)
             if (ce.Other.BodyType != BodyType.Static) ce.Other.Awake = true;
         b.BodyType = type;
+        m_StepBodiesStale = true;
         AVector2 p = b.Position;
         b.SetTransform(ref p, b.Rotation);
         if (type == BodyType.Static)

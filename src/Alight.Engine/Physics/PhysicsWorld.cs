@@ -31,6 +31,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Holds every collider that has no body above it, at its world pose.</summary>
     private readonly Body m_StaticBody;
     private readonly List<Rigidbody2D> m_Bodies = new();
+    /// <summary>
+    /// The bodies a step looks at before and after the solver, in the order of the body list: every
+    /// one that is not static, and a static one still holding a move it was given before it turned
+    /// static. Most bodies of a level are letters standing as static geometry until they are lit.
+    /// Made again whenever a body is built, destroyed or changes type.
+    /// </summary>
+    private readonly List<Rigidbody2D> m_StepBodies = new();
+    private bool m_StepBodiesStale = true;
     private readonly List<Collider2D> m_Colliders = new();
     private SolverIterations m_Iterations;
     private int m_FixtureCount;
@@ -149,9 +157,11 @@ public sealed partial class PhysicsWorld
     {
         AVector2 gravity = PhysicsUnits.ToAether(settings.gravity);
         bool hasGravity = gravity != AVector2.Zero;
-        for (int i = 0; i < m_Bodies.Count; i++)
+        if (m_StepBodiesStale) GatherStepBodies();
+        List<Rigidbody2D> bodies = m_StepBodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            Rigidbody2D rb = m_Bodies[i];
+            Rigidbody2D rb = bodies[i];
             Body? b = rb.m_Body;
             if (b is null || !b.Enabled) continue;
             if (rb.m_HasMoveTarget || rb.m_HasRotationTarget) StartMove(rb, b, dt);
@@ -160,6 +170,18 @@ public sealed partial class PhysicsWorld
             AVector2 force = gravity * (b.Mass * rb.gravityScale);
             AVector2 centre = b.WorldCenter;
             b.ApplyForce(ref force, ref centre);
+        }
+    }
+
+    private void GatherStepBodies()
+    {
+        m_StepBodiesStale = false;
+        m_StepBodies.Clear();
+        for (int i = 0; i < m_Bodies.Count; i++)
+        {
+            Rigidbody2D rb = m_Bodies[i];
+            Body? b = rb.m_Body;
+            if (b is not null && (b.BodyType != BodyType.Static || rb.m_HasMoveTarget || rb.m_HasRotationTarget)) m_StepBodies.Add(rb);
         }
     }
 
@@ -176,9 +198,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes each moved body's pose to its transform and remembers the last two poses.</summary>
     private void FinishBodies()
     {
-        for (int i = 0; i < m_Bodies.Count; i++)
+        // The bodies gathered before the solver: nothing between the two changes a body's type.
+        List<Rigidbody2D> bodies = m_StepBodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            Rigidbody2D rb = m_Bodies[i];
+            Rigidbody2D rb = bodies[i];
             Body? b = rb.m_Body;
             if (b is null) continue;
             if (rb.m_HasMoveTarget || rb.m_HasRotationTarget) EndMove(rb, b);

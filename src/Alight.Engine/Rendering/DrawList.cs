@@ -183,6 +183,13 @@ public sealed class DrawList
         return true;
     }
 
+    /// <summary>Room for <paramref name="items"/> world items a frame, sorting included, made now rather than by the frame that first needs it.</summary>
+    internal void ReserveWorld(int items)
+    {
+        if (m_World.Length < items) Array.Resize(ref m_World, Math.Max(items, m_World.Length * 2));
+        EnsureSortRoom(items);
+    }
+
     private void EnsureSortRoom(int n)
     {
         if (m_Keys.Length >= n) return;

@@ -15,6 +15,23 @@ public sealed class RenderSystem : IRuntimeSystem
 
     public DrawList drawList { get; } = new();
 
+    /// <summary>
+    /// Renderers and particle systems that exist (made, not destroyed), live or not. The live list
+    /// and the draw list keep room for every one of them from the moment it is made, so a hint or a
+    /// burst switched on in play finds its place ready instead of growing a list mid-level.
+    /// </summary>
+    private int m_RenderersMade, m_ParticleSystemsMade;
+
+    internal void NoteMade(Component c, int change)
+    {
+        if (c is Renderer) m_RenderersMade += change;
+        else if (c is Particles.ParticleSystem) m_ParticleSystemsMade += change;
+        else return;
+        if (change <= 0) return;
+        if (m_Renderers.Capacity < m_RenderersMade) m_Renderers.Capacity = Math.Max(m_RenderersMade, m_Renderers.Capacity * 2);
+        drawList.ReserveWorld(m_RenderersMade + m_ParticleSystemsMade);
+    }
+
     internal void Register(Renderer r) => m_Renderers.Add(r);
     internal void Unregister(Renderer r) => m_Renderers.Remove(r);
 

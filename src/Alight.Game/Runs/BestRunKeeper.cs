@@ -44,14 +44,22 @@ public sealed class BestRunKeeper : IRuntimeSystem
     internal void Observe(PlayerInput input) => m_Recorder?.Observe(input);
 
     /// <summary>
-    /// The level was just won faster than its best: its run so far is saved as the new best. A
-    /// level played from a file of the player's own is not the shipped level, so its run is not kept.
+    /// The level was just won faster than its best: its run so far, to keep as the new best, or null
+    /// when there is none to keep. A level played from a file of the player's own is not the shipped
+    /// level, so its run is not kept.
     /// </summary>
-    public void KeepBest()
+    public RunFile? BestRunNow() => m_Recorder is not null && racesShippedLevel ? m_Recorder.ToRun() : null;
+
+    /// <summary>The last step of the level recorded so far, for <see cref="BestRunAt"/>; −1 when none is.</summary>
+    public long recordedStep => m_Recorder?.lastObserved ?? -1;
+
+    /// <summary>The run as <see cref="BestRunNow"/> gave it when <see cref="recordedStep"/> was <paramref name="step"/>.</summary>
+    public RunFile? BestRunAt(long step) => m_Recorder is not null && racesShippedLevel ? m_Recorder.ToRun(step) : null;
+
+    /// <summary>Saves <paramref name="run"/>, taken by <see cref="BestRunNow"/>, as its level's best.</summary>
+    public void KeepBest(RunFile run)
     {
-        if (m_Recorder is null) return;
-        if (!racesShippedLevel) return;
-        if (BestRuns.Save(m_Runtime.platform.persistentDataPath, m_Recorder.ToRun())) m_Traces.Remove(m_Recorder.scene);
+        if (BestRuns.Save(m_Runtime.platform.persistentDataPath, run)) m_Traces.Remove(run.scene);
     }
 
     /// <summary>

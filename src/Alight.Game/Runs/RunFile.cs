@@ -45,6 +45,24 @@ public sealed class RunFile
     /// <summary>Physics step of the last line (the run's last step when a recorder closed it), or 0 for an empty run.</summary>
     public long lastStep => m_Changes.Count > 0 ? m_Changes[^1].step : 0;
 
+    /// <summary>
+    /// Replaces every change from <paramref name="step"/> on with <paramref name="next"/>, for a run
+    /// still being written while it plays: a search carries a live replay on down a new way rather
+    /// than playing the whole way there again. Changes before the step, which a replay may already
+    /// have fed, stay as they are; the new ones must start at the step and keep rising.
+    /// </summary>
+    public void ReplaceFrom(long step, IEnumerable<RunChange> next)
+    {
+        int keep = m_Changes.FindIndex(c => c.step >= step);
+        if (keep >= 0) m_Changes.RemoveRange(keep, m_Changes.Count - keep);
+        foreach (RunChange c in next)
+        {
+            if (c.step < step || (m_Changes.Count > 0 && c.step <= m_Changes[^1].step))
+                throw new ArgumentException($"change at step {c.step} does not follow step {(m_Changes.Count > 0 ? m_Changes[^1].step : step)}", nameof(next));
+            m_Changes.Add(c);
+        }
+    }
+
     public string ToText()
     {
         var sb = new StringBuilder();

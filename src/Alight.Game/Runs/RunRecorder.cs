@@ -63,6 +63,25 @@ public sealed class RunRecorder : IRuntimeSystem
         return run;
     }
 
+    /// <summary>The last physics step whose commands were seen, or −1.</summary>
+    public long lastObserved => m_LastObserved;
+
+    /// <summary>
+    /// The run as it stood at step <paramref name="last"/> (a step already seen), however far the
+    /// recording has gone on since: what <see cref="ToRun()"/> gave at that step.
+    /// </summary>
+    public RunFile ToRun(long last)
+    {
+        int kept = 0;
+        while (kept < m_Changes.Count && m_Changes[kept].step <= last) kept++;
+        List<RunChange> changes = m_Changes.GetRange(0, kept);
+        RunCommands inForce = kept > 0 ? changes[kept - 1].commands : default;
+        var run = new RunFile(scene, changes);
+        if (last > run.lastStep || (kept == 0 && last >= 0))
+            run = new RunFile(scene, changes.Append(new RunChange(last, inForce)));
+        return run;
+    }
+
     /// <summary>Writes the run so far (a temporary file renamed over the target, so no half file is left).</summary>
     public void Save(string path)
     {

@@ -73,6 +73,8 @@ public sealed class RunReplay
             Frame();
             if (stopAtDeath && deaths > 0) break;
         }
+        // What the last frame put off (a win's records) is done, as the next frame would do it.
+        runtime.RunPutOff();
         return Report();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Alight.Engine;
 using Alight.Game.Scenes.Levels;
 using Alight.Game.Scenes.Prefabs;
@@ -38,7 +37,11 @@ public static class TitleSceneBuilder
     /// <summary>Stars per second of each depth layer, far to near: the title's sky is a busy one.</summary>
     private static readonly float[] s_StarRates = { 6f, 4f, 2.5f, 1.2f };
 
-    /// <summary>The floor the board runs on, as a level file would describe it.</summary>
+    /// <summary>
+    /// The floor the board runs on, laid as a level file would describe it (a static word of dashes)
+    /// but built in code, so the first scene of a start reads no text. Its numbers keep the three
+    /// decimals the title was laid out with.
+    /// </summary>
     public static LevelData Layout(GlyphSet glyphs)
     {
         float dashStep = (glyphs.Get('-')!.advance + glyphs.gap) * FLOOR_SCALE;
@@ -47,14 +50,19 @@ public static class TitleSceneBuilder
         float floorWidth = glyphs.MeasureLine(floor) * FLOOR_SCALE;
         // A dash's bar lies across the glyph's middle: the word's centre sits half a bar below the top.
         float floorMiddle = FLOOR_TOP - 0.5f * glyphs.Get('-')!.bars[0].thickness * FLOOR_SCALE;
-        var j = new StringBuilder();
-        j.Append("{ \"name\": \"Title\", \"music\": ").Append(MusicTracks.TITLE).Append(',');
-        j.Append(" \"limits\": { \"x\": -90, \"y\": -40, \"width\": 220, \"height\": 80 },");
-        j.Append(" \"player\": { \"x\": ").Append(StillSceneParts.F(PLAYER_START.X)).Append(", \"y\": ").Append(StillSceneParts.F(PLAYER_START.Y)).Append(" },");
-        j.Append(" \"words\": [ { \"text\": \"").Append(floor).Append("\", \"x\": ").Append(StillSceneParts.F(FLOOR_LEFT + floorWidth * 0.5f))
-         .Append(", \"y\": ").Append(StillSceneParts.F(floorMiddle)).Append(", \"scale\": ").Append(StillSceneParts.F(FLOOR_SCALE)).Append(", \"body\": \"static\" } ] }");
-        return LevelFile.Parse(j.ToString(), "title", glyphs);
+        var centre = new Vector2(ThreeDecimals(FLOOR_LEFT + floorWidth * 0.5f), ThreeDecimals(floorMiddle));
+        return new LevelData
+        {
+            name = "Title",
+            music = MusicTracks.TITLE,
+            limits = new Rect(-90f, -40f, 220f, 80f),
+            playerStart = new Vector2(ThreeDecimals(PLAYER_START.X), ThreeDecimals(PLAYER_START.Y)),
+            letters = LevelFile.PlainWord(floor, centre, ThreeDecimals(FLOOR_SCALE), LetterBody.Static, glyphs, "words[0]"),
+            scenery = new List<SceneryText>(),
+        };
     }
+
+    private static float ThreeDecimals(float v) => float.Parse(StillSceneParts.F(v), System.Globalization.CultureInfo.InvariantCulture);
 
     public static BuiltScene Build(GlyphSet? glyphs = null)
     {

@@ -277,4 +277,58 @@ public class LifecycleTests
         public List<(float, float, float)> seen = null!;
         protected internal override void FixedUpdate() => seen.Add((Time.time, Time.fixedTime, Time.deltaTime));
     }
+
+    /// <summary>Puts off one log line from its first FixedUpdate, and from that work one more.</summary>
+    private sealed class PuttingOff : Behaviour
+    {
+        public List<string> log = null!;
+        private bool m_Done;
+
+        protected internal override void FixedUpdate()
+        {
+            log.Add("FixedUpdate");
+            if (m_Done) return;
+            m_Done = true;
+            InvokeNextFrame(() =>
+            {
+                log.Add("put off");
+                InvokeNextFrame(() => log.Add("put off by the put-off work"));
+            });
+        }
+
+        protected internal override void Update() => log.Add("Update");
+    }
+
+    [Fact]
+    public void Work_put_off_in_a_step_runs_at_the_start_of_the_next_frame_and_not_for_a_destroyed_behaviour()
+    {
+        var rt = new Runtime();
+        var log = new List<string>();
+        var go = new GameObject("A");
+        go.AddComponent<PuttingOff>().log = log;
+        rt.FlushPendingAwake();
+        double step = Time.fixedDeltaTime;
+
+        rt.Frame(step);
+        Assert.Equal(new[] { "FixedUpdate", "Update" }, log);
+        rt.Frame(step);
+        Assert.Equal(new[] { "FixedUpdate", "Update", "put off", "FixedUpdate", "Update" }, log);
+        rt.Frame(step);
+        Assert.Equal("put off by the put-off work", log[5]);
+
+        // A host that stops runs what is owed at once.
+        go.GetComponent<PuttingOff>()!.InvokeNextFrame(() => log.Add("owed at the stop"));
+        rt.RunPutOff();
+        Assert.Equal("owed at the stop", log[^1]);
+
+        // Work put off by a behaviour destroyed at the end of that frame is dropped.
+        var otherLog = new List<string>();
+        var other = new GameObject("B");
+        other.AddComponent<PuttingOff>().log = otherLog;
+        rt.FlushPendingAwake();
+        EngineObject.Destroy(other);
+        rt.Frame(step);
+        rt.Frame(step);
+        Assert.Equal(new[] { "FixedUpdate", "Update" }, otherLog);
+    }
 }

@@ -145,6 +145,37 @@ public class RigidbodyTests
         Assert.Equal(3f, body.velocity.X, 4);
     }
 
+    /// <summary>
+    /// A step looks only at the bodies that are not static (and at a static one still holding a
+    /// move), so each change of type must reach it before the next step.
+    /// </summary>
+    [Fact]
+    public void A_body_is_stepped_as_its_new_type_and_a_move_given_before_it_turned_static_is_dropped()
+    {
+        using var scene = new PhysicsTestScene();
+        Rigidbody2D letter = scene.Box("Letter", new Vector2(0f, 5f), type: RigidbodyType2D.Static);
+        Rigidbody2D lift = scene.Box("Lift", new Vector2(10f, 5f), type: RigidbodyType2D.Kinematic);
+        scene.Steps(2);
+
+        letter.bodyType = RigidbodyType2D.Dynamic;
+        scene.Steps(1);
+        Assert.True(letter.position.Y < 5f, "a letter turned dynamic falls from the next step");
+        Assert.True(letter.transform.position.Y < 5f);
+
+        lift.MovePosition(new Vector2(12f, 5f));
+        lift.bodyType = RigidbodyType2D.Static;
+        scene.Steps(1);
+        Assert.Equal(new Vector2(10f, 5f), lift.position);
+        lift.bodyType = RigidbodyType2D.Kinematic;
+        scene.Steps(2);
+        Assert.Equal(new Vector2(10f, 5f), lift.position);
+
+        letter.bodyType = RigidbodyType2D.Static;
+        Vector2 stopped = letter.position;
+        scene.Steps(2);
+        Assert.Equal(stopped, letter.position);
+    }
+
     [Fact]
     public void A_kinematic_body_moved_by_MovePosition_arrives_in_one_step_and_stops()
     {

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Alight.Game.Scenes.Levels;
 
 /// <summary>
-/// The game's lettering, loaded from Content/Glyphs.json. One bar list gives both the look and the
+/// The game's lettering, from Content/Glyphs.json. One bar list gives both the look and the
 /// colliders of a letter.
 /// </summary>
 public sealed class GlyphSet
@@ -25,8 +25,20 @@ public sealed class GlyphSet
 
     private static GlyphSet? s_Default;
 
-    /// <summary>The shipped lettering, loaded once.</summary>
-    public static GlyphSet Default => s_Default ??= Load(Alight.Engine.IO.Content.PathOf("Glyphs.json"));
+    /// <summary>
+    /// The shipped lettering, made once from the table the build compiles from the glyph file, so
+    /// the first scene does not wait for the file to be read and checked (tests hold the table to
+    /// the file read by <see cref="Load"/>).
+    /// </summary>
+    public static GlyphSet Default => s_Default ??= GlyphTable.Create();
+
+    /// <summary>The lettering from the compiled table: glyphs in the file's order.</summary>
+    internal static GlyphSet FromTable(float height, float gap, float spaceAdvance, Glyph[] glyphs)
+    {
+        var map = new Dictionary<char, Glyph>(glyphs.Length);
+        foreach (Glyph g in glyphs) map[g.character] = g;
+        return new GlyphSet(height, gap, spaceAdvance, map);
+    }
 
     public static GlyphSet Load(string path)
     {

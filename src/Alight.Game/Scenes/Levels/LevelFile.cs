@@ -181,6 +181,26 @@ public static class LevelFile
         return Lay(text, centre, seed, turn, align, spacing, glyphs);
     }
 
+    /// <summary>
+    /// The letters of a "words" entry that gives only its text, centre, scale and body, every
+    /// other field at its default: for a scene the game lays out in code, which then needs no
+    /// file text and no JSON reader. <paramref name="source"/> names the entry in messages.
+    /// </summary>
+    internal static List<LetterEntry> PlainWord(string text, Vector2 centre, float scale, LetterBody body, GlyphSet glyphs, string source)
+    {
+        var seed = new LetterEntry
+        {
+            kind = LetterKind.Plain,
+            scale = scale,
+            body = body,
+            density = 1f,
+            drag = 0.5f,
+            angularDrag = 0.5f,
+            source = source,
+        };
+        return Lay(text, centre, seed, 0f, WordAlign.Middle, glyphs.gap, glyphs);
+    }
+
     private enum WordAlign { Middle, Top, Bottom }
 
     /// <summary>

@@ -61,18 +61,26 @@ public sealed partial class GameMenu
         SetPieChart(total != 0 ? (float)activated / total : 0f);
     }
 
+    /// <summary>The counter's texts for the level's letters as counted so far.</summary>
+    private void WriteLevelCollectedTexts()
+    {
+        if (SceneData.instance is SceneData level && level.maxPlatforms != m_CollectedTotal) WriteCollectedTexts(level.maxPlatforms);
+    }
+
+    private void WriteCollectedTexts(int total)
+    {
+        m_CollectedTotal = total;
+        m_CollectedTexts = new string[Math.Max(total, 0) + 1];
+        for (int i = 0; i < m_CollectedTexts.Length; i++) m_CollectedTexts[i] = string.Concat(i.ToString(), STRING_DIVIDE, total.ToString());
+    }
+
     /// <summary>
     /// "3 / 7": every count of a level's letters is written out together when the level's size is
     /// first shown, so lighting a letter in play makes no garbage.
     /// </summary>
     private string CollectedText(int activated, int total)
     {
-        if (total != m_CollectedTotal)
-        {
-            m_CollectedTotal = total;
-            m_CollectedTexts = new string[Math.Max(total, 0) + 1];
-            for (int i = 0; i < m_CollectedTexts.Length; i++) m_CollectedTexts[i] = string.Concat(i.ToString(), STRING_DIVIDE, total.ToString());
-        }
+        if (total != m_CollectedTotal) WriteCollectedTexts(total);
         return (uint)activated < (uint)m_CollectedTexts.Length
             ? m_CollectedTexts[activated]
             : string.Concat(activated.ToString(), STRING_DIVIDE, total.ToString());

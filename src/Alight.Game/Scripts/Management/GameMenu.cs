@@ -163,6 +163,9 @@ public sealed partial class GameMenu : Behaviour
         // Queued effects and the rolling sound belong to play, not to the title or the credits.
         SoundPlayer? sound = SoundPlayer.instance;
         if (sound is not null) sound.soundEffectsEnabled = isLevel;
+        // Every letter has counted itself once the scene is awake; the counter's texts are written
+        // in the first frame then, not when the opening ends and the level is already in play.
+        if (m_Pie != null) Invoke(WriteLevelCollectedTexts, 0f);
     }
 
     /// <summary>The first frame step: the pie learns the level's size, the title opens its menu.</summary>
@@ -442,11 +445,14 @@ public sealed partial class GameMenu : Behaviour
     // ---------------------------------------------------------------- win
 
     /// <summary>The win screen: the camera frames the level, the banner fades in, the display goes.</summary>
-    public void Win()
+    public void Win() => Win(SceneData.instance is SceneData level ? Time.time - level.levelTime : 0f);
+
+    /// <summary>The win screen for a level played in <paramref name="time"/> seconds.</summary>
+    public void Win(float time)
     {
         winShown = true;
         if (m_Cam != null) m_Cam.Win();
-        if (m_CompleteDetail != null) m_CompleteDetail.text = WinDetail();
+        if (m_CompleteDetail != null) m_CompleteDetail.text = WinDetail(time);
         SetActive(m_CompleteText, true);
         SetActive(m_Pie, false);
         HideUI();
@@ -459,11 +465,9 @@ public sealed partial class GameMenu : Behaviour
     /// assist says so and is measured against the assisted bests only. Read before the level
     /// state records the time, so the old best is still there to compare with.
     /// </summary>
-    private static string WinDetail()
+    private static string WinDetail(float time)
     {
-        SceneData? level = SceneData.instance;
-        if (level is null) return "";
-        float time = Time.time - level.levelTime;
+        if (SceneData.instance is null) return "";
         int slot = SceneManager.activeSceneBuildIndex - 1;
         string text = LEVEL_TIME_TEXT + TimeToString(time);
         if (Time.gameSpeed < 1f)

@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using Alight.Engine;
 using Alight.Engine.Input;
@@ -40,32 +38,29 @@ public sealed class OptionsRecord
 
     public string ToJson()
     {
-        var buffer = new ArrayBufferWriter<byte>(2048);
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteBoolean("Fullscreen", fullscreen);
-            w.WriteBoolean("VSync", vsync);
-            w.WriteStartObject("Window");
-            w.WriteNumber("X", window.x);
-            w.WriteNumber("Y", window.y);
-            w.WriteNumber("Width", window.width);
-            w.WriteNumber("Height", window.height);
-            w.WriteEndObject();
-            w.WriteString("ScreenShake", shake.ToString());
-            w.WriteBoolean("ReducedFlashing", reducedFlashing);
-            w.WriteBoolean("Ghosts", ghosts);
-            w.WriteNumber("GameSpeed", speed);
-            WriteBindings(w);
-            w.WriteStartArray("AssistedBestTimes");
-            foreach (float t in assistedBests) w.WriteNumberValue(t);
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var w = new SaveText();
+        w.WriteStartObject();
+        w.WriteBoolean("Fullscreen", fullscreen);
+        w.WriteBoolean("VSync", vsync);
+        w.WriteStartObject("Window");
+        w.WriteNumber("X", window.x);
+        w.WriteNumber("Y", window.y);
+        w.WriteNumber("Width", window.width);
+        w.WriteNumber("Height", window.height);
+        w.WriteEndObject();
+        w.WriteString("ScreenShake", shake.ToString());
+        w.WriteBoolean("ReducedFlashing", reducedFlashing);
+        w.WriteBoolean("Ghosts", ghosts);
+        w.WriteNumber("GameSpeed", speed);
+        WriteBindings(w);
+        w.WriteStartArray("AssistedBestTimes");
+        foreach (float t in assistedBests) w.WriteNumberValue(t);
+        w.WriteEndArray();
+        w.WriteEndObject();
+        return w.Finish();
     }
 
-    private void WriteBindings(Utf8JsonWriter w)
+    private void WriteBindings(SaveText w)
     {
         w.WriteStartObject("Keys");
         for (int a = 0; a < ControlBindings.ACTIONS; a++)

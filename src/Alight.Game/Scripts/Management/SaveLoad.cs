@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Json;
 using Alight.Engine;
 using Alight.Engine.IO;
 using Alight.Game.Scenes;
@@ -176,7 +173,8 @@ public sealed class SaveLoad : Behaviour
     private void LoadDataOrDefaults()
     {
         string path = DataFile();
-        GameData read = ReadData(path);
+        string? text = ReadSmallFile(path);
+        GameData read = ParseData(text);
         if (read.Level == 0)
         {
             KeepAside(path);
@@ -185,8 +183,11 @@ public sealed class SaveLoad : Behaviour
         else
         {
             m_Data = read;
+            // A file already in its repaired form is left as it is: rewriting the same bytes would
+            // only cost every start a synced write.
+            if (text == DataText(read)) return;
         }
-        // Written back even when it read well, so the file on disk is always in its repaired form.
+        // Written back when it read well too, so the file on disk is always in its repaired form.
         SaveData();
     }
 
@@ -196,19 +197,9 @@ public sealed class SaveLoad : Behaviour
     internal static bool TryParseSettings(string? text, out Settings settings)
     {
         settings = default;
-        if (text is null || !IsBraced(text)) return false;
-        try
-        {
-            settings = JsonSerializer.Deserialize(text, SaveJsonContext.Default.Settings);
-            // A volume too large for a float reads as infinity, which could never be written back.
-            return float.IsFinite(settings.EffectsVolume) && float.IsFinite(settings.MusicVolume);
-        }
-        // Braced but not a record of this shape (a wrong type, a stray token): treated like a missing
-        // file, so the player gets working defaults and the text is kept aside rather than half-used.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
-        {
-            return false;
-        }
+        if (text is null || !IsBraced(text) || !SaveRecordReader.TryReadSettings(text, out settings)) return false;
+        // A volume too large for a float reads as infinity, which could never be written back.
+        return float.IsFinite(settings.EffectsVolume) && float.IsFinite(settings.MusicVolume);
     }
 
     /// <summary>The repaired progress record, or the all-zero record (Level 0) when the file is unusable.</summary>
@@ -217,17 +208,8 @@ public sealed class SaveLoad : Behaviour
     /// <summary>The repaired progress record in a file's text, or the all-zero record when there is no usable text.</summary>
     internal static GameData ParseData(string? text)
     {
-        if (text is null || !IsBraced(text)) return default;
-        GameData data;
-        try
-        {
-            data = JsonSerializer.Deserialize(text, SaveJsonContext.Default.GameData);
-        }
-        // As with the settings: a braced text that does not read as a record counts as a failed read.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
-        {
-            return default;
-        }
+        // A braced text that does not read as a record counts as a failed read, like a missing file.
+        if (text is null || !IsBraced(text) || !SaveRecordReader.TryReadData(text, out GameData data)) return default;
         return Repair(data);
     }
 
@@ -296,16 +278,13 @@ public sealed class SaveLoad : Behaviour
         w.WriteBoolean("Credits", d.Credits);
     });
 
-    private static string Json(Action<Utf8JsonWriter> writeFields)
+    private static string Json(Action<SaveText> writeFields)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writeFields(writer);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var writer = new SaveText();
+        writer.WriteStartObject();
+        writeFields(writer);
+        writer.WriteEndObject();
+        return writer.Finish();
     }
 
     /// <summary>Writes every file whose save is owed, under the data folder's lock; a failure is told and kept owed.</summary>

@@ -75,6 +75,7 @@ public sealed class SceneData : Behaviour
     {
         // The frame step belongs to the win wait only.
         enabled = false;
+        m_AnnounceWin = AnnounceWin;
         if (instance is null)
         {
             instance = this;
@@ -198,17 +199,36 @@ public sealed class SceneData : Behaviour
         }
     }
 
+    /// <summary>The level time at the last win, for the win screen and the records, and the recorded run's step then.</summary>
+    private float m_WinTime;
+    private long m_WinStep;
+    private Action? m_AnnounceWin;
+
+    /// <summary>
+    /// The player stops in the winning step; the win screen and the records follow at the start of
+    /// the next frame, with the time taken now. Writing the progress file (with its flush to disk)
+    /// and the screen's texts make garbage, and the step that lights the last letter is still play;
+    /// one frame later the level is over, and only a program killed within that frame loses the
+    /// win (a host that stops runs the put-off work first).
+    /// </summary>
     private void Win()
     {
         DisablePlayer();
         m_WinTimer = Time.unscaledTime + WIN_TIMER;
         enabled = true;
-        if (m_Menu != null) m_Menu.Win();
-        RecordLevel();
+        m_WinTime = Time.time - levelTime;
+        m_WinStep = BestRunKeeper.Of(Runtime.Current).recordedStep;
+        InvokeNextFrame(m_AnnounceWin!);
+    }
+
+    private void AnnounceWin()
+    {
+        if (m_Menu != null) m_Menu.Win(m_WinTime);
+        RecordLevel(m_WinTime);
     }
 
     /// <summary>Best time, secret and furthest level; the file is written only when one of them changed.</summary>
-    private void RecordLevel()
+    private void RecordLevel(float time)
     {
         SaveLoad? save = SaveLoad.instance;
         if (save is null) return;
@@ -223,7 +243,6 @@ public sealed class SceneData : Behaviour
             sessionSecrets += 1;
             changed = true;
         }
-        float time = Time.time - levelTime;
         // A time set with the slow-motion assist is kept with the options, apart from the records.
         bool assisted = Time.gameSpeed < 1f;
         if (assisted) PlayerOptions.instance?.RecordAssistedBest(slot, time);
@@ -231,24 +250,53 @@ public sealed class SceneData : Behaviour
         {
             data.BestTimes[slot] = time;
             changed = true;
-            BestRunKeeper.Of(Runtime.Current).KeepBest();
+            // The run is taken as it stood at the winning step; the steps since must not lengthen it.
+            m_BestRunToWrite = BestRunKeeper.Of(Runtime.Current).BestRunAt(m_WinStep);
         }
         if (!changed) return;
         if (reachesFurther) data.Level = level + 1;
         save.gameData = data;
+        // Already a frame past the winning step: written now.
+        WriteRecords();
+    }
+
+    /// <summary>A best run taken at the win, waiting to be written with the records.</summary>
+    private RunFile? m_BestRunToWrite;
+    private bool m_RecordsToWrite;
+    private Action? m_WriteRecords;
+
+    /// <summary>
+    /// The records are written once this frame's physics steps are done, not inside the step that
+    /// won: each file is written whole and synced to the disk, which costs more than a thousand steps,
+    /// and the step that lights the last letter would carry all of it. The frame still ends with them
+    /// on the disk.
+    /// </summary>
+    private void WriteRecordsAfterSteps()
+    {
+        if (m_RecordsToWrite) return;
+        m_RecordsToWrite = true;
+        Invoke(m_WriteRecords ??= WriteRecords, 0f);
+    }
+
+    private void WriteRecords()
+    {
+        m_RecordsToWrite = false;
+        RunFile? best = m_BestRunToWrite;
+        m_BestRunToWrite = null;
+        if (best is not null) BestRunKeeper.Of(Runtime.Current).KeepBest(best);
         SaveLoad.SaveData();
     }
 
     private static bool IsLevelSlot<T>(T[]? perLevel, int slot) => perLevel is not null && (uint)slot < (uint)perLevel.Length;
 
-    private static void RecordCredits()
+    private void RecordCredits()
     {
         SaveLoad? save = SaveLoad.instance;
         if (save is null) return;
         SaveLoad.GameData data = save.gameData;
         data.Credits = true;
         save.gameData = data;
-        SaveLoad.SaveData();
+        WriteRecordsAfterSteps();
     }
 
     private static void LoadNextScene() => SceneFlow.current.LoadNext();

@@ -129,6 +129,8 @@ public sealed class ActivationTests
         world.CountedBox(new Vector2(-0.2f, 2.5f), new Vector2(0.5f, 0.5f), mass: 0.1f).GetComponent<Rigidbody2D>()!.gravityScale = 1f;
 
         world.StepUntil(() => !launch.isActive, 120, "hit");
+        // The win's records are written at the start of the frame after the win.
+        world.Step();
 
         Assert.Equal(0, world.level.remainingPlatforms);
         Assert.Equal(2, world.save.gameData.Level);

@@ -143,6 +143,61 @@ public class ReaderProperties
         m_Output.WriteLine($"settings reader: {CASES} cases, {read} read as settings, the rest refused; no exception");
     }
 
+    /// <summary>The serializer's reading of a text, or false where it throws (as the game once caught it).</summary>
+    private static bool SerializerReads<T>(string text, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info, out T value)
+    {
+        value = default!;
+        try
+        {
+            value = System.Text.Json.JsonSerializer.Deserialize(text, info)!;
+            return true;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
+    public void The_save_readers_take_and_refuse_exactly_what_the_general_serializer_does()
+    {
+        Gen.OneOf(ProgressText, SettingsText).Sample(text =>
+        {
+            bool settings = SaveRecordReader.TryReadSettings(text, out SaveLoad.Settings s);
+            Assert.Equal(SerializerReads(text, SerializerReference.Default.Settings, out SaveLoad.Settings expectedSettings), settings);
+            if (settings) Assert.Equal(expectedSettings, s);
+
+            bool data = SaveRecordReader.TryReadData(text, out SaveLoad.GameData d);
+            Assert.Equal(SerializerReads(text, SerializerReference.Default.GameData, out SaveLoad.GameData expected), data);
+            if (!data) return;
+            Assert.Equal((expected.Level, expected.Credits), (d.Level, d.Credits));
+            Assert.Equal(expected.Secrets, d.Secrets);
+            Assert.Equal(expected.BestTimes, d.BestTimes);
+        }, iter: CASES);
+    }
+
+    /// <summary>Shapes the generated texts seldom reach: escaped and repeated keys, nesting, odd numbers.</summary>
+    [Theory]
+    [InlineData("{\"\\u004cevel\":7,\"Mu\\u0073icVolume\":0.5}")]
+    [InlineData("{\"Level\":3,\"Level\":9,\"Stars\":true,\"Stars\":false}")]
+    [InlineData("{\"Secrets\":[true],\"Secrets\":null,\"BestTimes\":[1,2],\"BestTimes\":[3]}")]
+    [InlineData("{\"level\":7,\"stars\":true,\"x\":{\"Level\":[[[{}]]]}}")]
+    [InlineData("{\"Level\":-0,\"EffectsVolume\":-0,\"MusicVolume\":1E-50,\"BestTimes\":[1e39,-1e39]}")]
+    [InlineData("{\"Level\":7 ,\n\t\"Credits\" : true }")]
+    [InlineData("{\"Secrets\":[true,null]}")]
+    [InlineData("{\"Level\":1}]")]
+    public void The_save_readers_agree_with_the_general_serializer_on_rare_shapes(string text)
+    {
+        bool settings = SaveRecordReader.TryReadSettings(text, out SaveLoad.Settings s);
+        Assert.Equal(SerializerReads(text, SerializerReference.Default.Settings, out SaveLoad.Settings expectedSettings), settings);
+        Assert.Equal(expectedSettings, s);
+        bool data = SaveRecordReader.TryReadData(text, out SaveLoad.GameData d);
+        Assert.Equal(SerializerReads(text, SerializerReference.Default.GameData, out SaveLoad.GameData expected), data);
+        Assert.Equal((expected.Level, expected.Credits), (d.Level, d.Credits));
+        Assert.Equal(expected.Secrets, d.Secrets);
+        Assert.Equal(expected.BestTimes, d.BestTimes);
+    }
+
     // ---------------------------------------------------------------- levels
 
     private static readonly Gen<string> Coordinate = Gen.Frequency<string>(

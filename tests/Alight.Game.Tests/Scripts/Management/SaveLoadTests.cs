@@ -46,6 +46,20 @@ public class SaveLoadTests
     }
 
     [Fact]
+    public void A_progress_file_already_in_its_repaired_form_is_left_unwritten()
+    {
+        using var world = Scenario.Of(new TestScenes());
+        world.WriteData(DataText(9, Repeat("true", 55), Repeat("12.5", 55)));
+        var written = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(world.dataFile, written);
+        SaveLoad save = world.Add<SaveLoad>("SaveLoad");
+
+        Assert.Equal(9, save.gameData.Level);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(world.dataFile));
+        Assert.Empty(Directory.GetFiles(world.dataPath, "*.tmp"));
+    }
+
+    [Fact]
     public void An_empty_settings_object_reads_as_zero_volumes_without_stars_and_is_left_as_it_is()
     {
         using var world = Scenario.Of(new TestScenes());

@@ -21,9 +21,11 @@ public class SceneDataTests
         return world;
     }
 
-    private static void LightAll(Scenario<TestScenes> world, SceneData.BlockType type = SceneData.BlockType.Dynamic)
+    /// <summary>Lights every letter; a win's screen and records follow in the frame after, which this runs.</summary>
+    private static void LightAll(Scenario<TestScenes> world, SceneData.BlockType type = SceneData.BlockType.Dynamic, bool thenNextFrame = true)
     {
         foreach (PlatformBehavior platform in world.scenes.platforms.ToArray()) world.level.Activate(platform, type);
+        if (thenNextFrame) world.Step();
     }
 
     [Fact]
@@ -96,7 +98,13 @@ public class SceneDataTests
         Rigidbody2D body = world.scenes.playerBody;
         PlatformBehavior last = world.scenes.platforms[1];
         float wonAt = Time.unscaledTime;
-        LightAll(world);
+        LightAll(world, thenNextFrame: false);
+
+        // The winning step freezes the player; the screen and the file wait for the next frame.
+        Assert.True(input.disableInput);
+        Assert.False(menu.winShown);
+        Assert.Equal(1, world.save.gameData.Level);
+        world.Step();
 
         Assert.True(menu.winShown);
         Assert.False(menu.enabled);
@@ -105,6 +113,7 @@ public class SceneDataTests
         Assert.True(world.level.enabled);
         Assert.Contains(last, world.scenes.camState.m_RemainingPlatforms);
         Assert.Equal(2, world.save.gameData.Level);
+        world.Step();
         Assert.StartsWith("{\"Level\":2,", world.ReadData());
 
         Assert.True(world.StepUntilScene(2, WIN_WAIT_FRAMES) > 0);
@@ -163,7 +172,10 @@ public class SceneDataTests
             Alight.Engine.IO.FileStore.ReplaceAtomically(path, text);
         };
 
-        LightAll(world);
+        LightAll(world, thenNextFrame: false);
+        // Written in the frame after the win, never inside the step that won.
+        Assert.Equal(0, writes);
+        world.Step();
 
         Assert.Equal(written ? 1 : 0, writes);
         SaveLoad.GameData after = world.save.gameData;
@@ -195,6 +207,7 @@ public class SceneDataTests
 
         world.level.secretActivated = true;
         LightAll(world);
+        world.Step();
 
         Assert.Equal(1, writes);
         Assert.Equal(2, world.level.sessionSecrets);
@@ -287,11 +300,12 @@ public class SceneDataTests
         LightAll(world);
 
         Assert.True(world.save.gameData.Credits);
-        Assert.EndsWith(",\"Credits\":true}", world.ReadData());
         Assert.False(world.scenes.menu.winShown);
         Assert.Equal(0, world.scenes.menu.collectedPlatforms);
         Assert.Equal(SoundPlayer.Sounds.Default, world.sound.pending);
         Assert.False(world.scenes.input.disableInput);
+        world.Step();
+        Assert.EndsWith(",\"Credits\":true}", world.ReadData());
     }
 
     [Theory]
