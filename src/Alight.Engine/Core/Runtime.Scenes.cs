@@ -5,6 +5,8 @@ namespace Alight.Engine;
 public sealed partial class Runtime
 {
     private int m_PendingScene = -1;
+    /// <summary>A scene was built and its first frame has not ended yet.</summary>
+    private bool m_SceneFirstFrame;
 
     public int activeSceneBuildIndex { get; private set; } = -1;
     public int sceneCount => sceneLibrary?.sceneCount ?? 0;
@@ -36,6 +38,20 @@ public sealed partial class Runtime
         activeSceneBuildIndex = index;
         sceneLibrary!.Build(index);
         FlushPendingAwake();
+        m_SceneFirstFrame = true;
+    }
+
+    /// <summary>
+    /// At the end of a scene's first frame, when every object of the scene has woken and started,
+    /// brings the physics world in line with it: bodies and colliders are made then, with the load's
+    /// other garbage, instead of by whichever query or step comes first in play. They are made in
+    /// the same order either way.
+    /// </summary>
+    private void EndSceneFirstFrame()
+    {
+        if (!m_SceneFirstFrame) return;
+        m_SceneFirstFrame = false;
+        physics.Sync();
     }
 
     /// <summary>Destroys every object that is not kept across loads, at once.</summary>

@@ -312,6 +312,7 @@ public sealed partial class Runtime
         RunSystems(FramePhase.Render);
 
         ProcessDestroys();
+        EndSceneFirstFrame();
         input.EndFrame();
         frameCount++;
     }
