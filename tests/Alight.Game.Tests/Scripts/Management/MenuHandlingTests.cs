@@ -68,10 +68,7 @@ public class MenuHandlingTests
     {
         using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
-        GameMenu menu = world.scenes.menu;
-        world.Press(Key.Escape);
-        menu.OpenSubmenu(menu.m_SettingsMenu!);
-        menu.OpenSettingsPanel(menu.m_SettingsPanels[0]);
+        GameMenu menu = world.OpenControlsPanel();
 
         world.Press(Key.Escape);
         Assert.True(menu.m_SettingsMenu!.activeSelf);

@@ -1,3 +1,5 @@
+using Alight.Engine.Input;
+
 namespace Alight.Game.Tests.Scripts.Management;
 
 /// <summary>Playing the menu's test scenes: into a level, past its opening, to where the menu takes over.</summary>
@@ -12,5 +14,15 @@ internal static class MenuScenario
         world.Open(level);
         Assert.True(world.host.StepUntil(() => world.scenes.menu.enabled, OPENING_FRAMES), "the opening never ended");
         world.Step();
+    }
+
+    /// <summary>From play, through the pause menu and the settings, into the first settings panel (the controls).</summary>
+    public static GameMenu OpenControlsPanel(this Scenario<MenuScenes> world)
+    {
+        GameMenu menu = world.scenes.menu;
+        world.Press(Key.Escape);
+        menu.OpenSubmenu(menu.m_SettingsMenu!);
+        menu.OpenSettingsPanel(menu.m_SettingsPanels[0]);
+        return menu;
     }
 }

@@ -126,10 +126,7 @@ public class PlayerOptionsTests
     {
         using var world = Scenario.Of(new MenuScenes());
         world.EnterLevel(2);
-        GameMenu menu = world.scenes.menu;
-        world.Press(Key.Escape);
-        menu.OpenSubmenu(menu.m_SettingsMenu!);
-        menu.OpenSettingsPanel(menu.m_SettingsPanels[0]);
+        GameMenu menu = world.OpenControlsPanel();
         ControlsPanel panel = menu.m_SettingsPanels[0].GetComponent<ControlsPanel>()!;
         ControlBindings b = PlayerOptions.instance!.bindings;
         int Cell(GameAction action, int slot, bool pad) => Array.FindIndex(panel.m_Cells, c => c.action == action && c.slot == slot && c.pad == pad);
