@@ -80,6 +80,9 @@ internal static class SaveRecordReader
 
     private static bool Skip(ref Utf8JsonReader r)
     {
+        // The serializer undoes an unknown key's escapes to look it up, and refuses the record when
+        // they are not UTF-16 (a lone surrogate): so must we. Our own files never escape a key.
+        if (r.ValueIsEscaped) _ = r.GetString();
         r.Skip();
         return true;
     }

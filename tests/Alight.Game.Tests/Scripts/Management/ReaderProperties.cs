@@ -176,7 +176,7 @@ public class ReaderProperties
         }, iter: CASES);
     }
 
-    /// <summary>Shapes the generated texts seldom reach: escaped and repeated keys, nesting, odd numbers.</summary>
+    /// <summary>Shapes the generated texts seldom reach: escaped and repeated keys (one escaping half a surrogate pair), nesting, odd numbers.</summary>
     [Theory]
     [InlineData("{\"\\u004cevel\":7,\"Mu\\u0073icVolume\":0.5}")]
     [InlineData("{\"Level\":3,\"Level\":9,\"Stars\":true,\"Stars\":false}")]
@@ -186,6 +186,8 @@ public class ReaderProperties
     [InlineData("{\"Level\":7 ,\n\t\"Credits\" : true }")]
     [InlineData("{\"Secrets\":[true,null]}")]
     [InlineData("{\"Level\":1}]")]
+    [InlineData("{\"Level\":12,\",\\ud800\":{}}")]
+    [InlineData("{\"Stars\":true,\"\\udc00x\":1}")]
     public void The_save_readers_agree_with_the_general_serializer_on_rare_shapes(string text)
     {
         bool settings = SaveRecordReader.TryReadSettings(text, out SaveLoad.Settings s);
