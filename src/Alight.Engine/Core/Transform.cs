@@ -222,6 +222,35 @@ public sealed class Transform
         if (setRotation || setPosition) MarkDirty(writer);
     }
 
+    /// <summary>
+    /// World rotation (degrees) and world position, to the bit what <see cref="rotation"/> and
+    /// <see cref="position"/> give, without working out this transform's own turn: the world reads a
+    /// moving body's pose this way before each write, and the body moves again before anything
+    /// else reads most of them. The position is the translation row of the local matrix carried
+    /// through the parent's, and that row of scale × rotation is zero whatever they are, so the
+    /// identity in their place gives the same row; only a rotation whose sine is not finite makes it
+    /// otherwise, and that takes the getters.
+    /// </summary>
+    internal void GetWorldPose(out float worldRotation, out Vector3 worldPosition)
+    {
+        if (!float.IsFinite(m_LocalRotation * Mathf.Deg2Rad) || version == m_RefreshedAt)
+        {
+            worldRotation = rotation;
+            worldPosition = position;
+            return;
+        }
+        Matrix3x2 placed = Matrix3x2.Identity * Matrix3x2.CreateTranslation(m_LocalPosition.X, m_LocalPosition.Y);
+        if (m_Parent is null)
+        {
+            worldRotation = m_LocalRotation;
+            worldPosition = new Vector3(placed.M31, placed.M32, m_LocalPosition.Z);
+            return;
+        }
+        placed *= m_Parent.localToWorldMatrix;
+        worldRotation = m_Parent.m_WorldRotation + m_LocalRotation;
+        worldPosition = new Vector3(placed.M31, placed.M32, m_Parent.m_WorldZ + m_LocalPosition.Z);
+    }
+
     /// <summary>World rotation about z in degrees.</summary>
     public float rotation
     {

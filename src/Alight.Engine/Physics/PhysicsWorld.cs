@@ -235,11 +235,11 @@ public sealed partial class PhysicsWorld
     {
         Transform t = rb.transform;
         float degrees = PhysicsUnits.RadToDeg(angle);
-        bool turn = t.rotation != degrees;
-        System.Numerics.Vector2 p = PhysicsUnits.ToGame(position);
         // The world position does not depend on the object's own rotation, so reading it before the
         // turn is set gives what reading it after would.
-        System.Numerics.Vector3 current = t.position;
+        t.GetWorldPose(out float currentDegrees, out System.Numerics.Vector3 current);
+        bool turn = currentDegrees != degrees;
+        System.Numerics.Vector2 p = PhysicsUnits.ToGame(position);
         bool move = current.X != p.X || current.Y != p.Y;
         if (turn || move)
         {

@@ -128,6 +128,52 @@ public class TransformTests
         }
     }
 
+    /// <summary>
+    /// The world reads a body's pose before writing it back without working out the body's own
+    /// turn; what it reads must be, to the bit, what the getters give, or a body would be written
+    /// (or not) differently. Random placements under no parent, a parent, and a turned, scaled
+    /// grandparent, with the awkward values among them: negative zero, zero and negative scales,
+    /// whole and huge turns.
+    /// </summary>
+    [Fact]
+    public void The_world_pose_read_for_a_write_back_is_the_getters_to_the_bit()
+    {
+        _ = new Runtime();
+        var random = new Random(1234);
+        float[] awkward = { 0f, -0f, 90f, -180f, 360f, 1e7f, -2.5e-8f, 1f };
+        float Pick(float range) => random.Next(4) == 0 ? awkward[random.Next(awkward.Length)] : (float)(random.NextDouble() * 2 - 1) * range;
+        void Place(Transform t)
+        {
+            t.localPosition = new Vector3(Pick(50f), Pick(50f), Pick(2f));
+            t.localRotation = Pick(400f);
+            t.localScale = new Vector3(Pick(3f), Pick(3f), 1f);
+        }
+        for (int i = 0; i < 3000; i++)
+        {
+            int depth = i % 3;
+            Transform? parent = null;
+            for (int d = 0; d < depth; d++)
+            {
+                var up = new GameObject("Up", parent);
+                Place(up.transform);
+                parent = up.transform;
+            }
+            var go = new GameObject("Body", parent);
+            Place(go.transform);
+            _ = go.transform.position;
+            // Moved since last read, as a body is between two write-backs.
+            go.transform.localPosition = new Vector3(Pick(50f), Pick(50f), Pick(2f));
+            go.transform.localRotation = Pick(400f);
+
+            go.transform.GetWorldPose(out float rotation, out Vector3 position);
+
+            Assert.Equal(Bits(go.transform.rotation), Bits(rotation));
+            Assert.Equal(Bits(go.transform.position.X), Bits(position.X));
+            Assert.Equal(Bits(go.transform.position.Y), Bits(position.Y));
+            Assert.Equal(Bits(go.transform.position.Z), Bits(position.Z));
+        }
+    }
+
     private readonly record struct Composed(Matrix3x2 matrix, float rotation, Vector3 scale, float z);
 
     /// <summary>The world pose from the local values up the chain, root first, with the operations in the transform's own order.</summary>
