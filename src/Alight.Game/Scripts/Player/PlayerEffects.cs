@@ -71,7 +71,7 @@ public class PlayerEffects : Behaviour, IStarsListener
         {
             sound?.Move();
             // The right axis's x alone: the cosine of the turn, without the sine beside it.
-            float r = MathF.Cos(transform.rotation * Mathf.Deg2Rad);
+            float r = MathF.Cos(Phys.TurnOf(transform) * Mathf.Deg2Rad);
             if (MathF.Abs(r) > ANGLE_TO_JET)
             {
                 // In the air the jets follow the board's facing; upside down a push right fires the right jet.
@@ -79,7 +79,7 @@ public class PlayerEffects : Behaviour, IStarsListener
                 if (s > 0f) LeftPath();
                 else RightPath();
             }
-            else if (!IsPlaying(m_DownJet) && Phys.Cos(horizontal >= 0f ? Vector2.UnitX : -Vector2.UnitX, transform.up) > ANGLE_TO_JET)
+            else if (!IsPlaying(m_DownJet) && Phys.Cos(horizontal >= 0f ? Vector2.UnitX : -Vector2.UnitX, Phys.UpOf(Phys.TurnOf(transform))) > ANGLE_TO_JET)
             {
                 Play(m_DownJet);
                 EndSideJets();
