@@ -19,7 +19,7 @@ public sealed class AudioClip : EngineObject
         name = Path.GetFileNameWithoutExtension(filePath);
     }
 
-    private readonly Lock m_LengthLock = new();
+    private readonly object m_LengthLock = new();
     private float? m_Length;
 
     /// <summary>The resource path it was loaded by ("Sounds/Jump").</summary>
