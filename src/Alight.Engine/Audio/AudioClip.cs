@@ -19,8 +19,10 @@ public sealed class AudioClip : EngineObject
         name = Path.GetFileNameWithoutExtension(filePath);
     }
 
-    private readonly object m_LengthLock = new();
-    private float? m_Length;
+    // NaN until first read. Clips are shared by every game in the process, so two threads may read
+    // the header at once: both find the same length and a float is written whole, so no lock is
+    // needed (and none is kept in the clip, which the solver copies with the game).
+    private float m_Length = float.NaN;
 
     /// <summary>The resource path it was loaded by ("Sounds/Jump").</summary>
     public string path { get; }
@@ -38,11 +40,11 @@ public sealed class AudioClip : EngineObject
     {
         get
         {
-            lock (m_LengthLock)
-            {
-                m_Length ??= ReadLength(filePath);
-                return m_Length.Value;
-            }
+            float known = Volatile.Read(ref m_Length);
+            if (!float.IsNaN(known)) return known;
+            known = ReadLength(filePath);
+            Volatile.Write(ref m_Length, known);
+            return known;
         }
     }
 
