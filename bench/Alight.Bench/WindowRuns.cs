@@ -15,9 +15,9 @@ internal static class WindowRuns
     public static bool Available(string? program) =>
         program is not null && (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 });
 
-    public static Result? Measure(string program, int scene, string dataPath)
+    public static Result? Measure(string program, int scene, string dataPath, int frames = FRAMES)
     {
-        var info = new ProcessStartInfo(program, ["--scene", scene.ToString(), "--frames", FRAMES.ToString(), "--uncapped", "--frame-stats", "--data-dir", dataPath])
+        var info = new ProcessStartInfo(program, ["--scene", scene.ToString(), "--frames", frames.ToString(), "--uncapped", "--frame-stats", "--data-dir", dataPath])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
