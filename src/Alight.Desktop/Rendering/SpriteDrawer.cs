@@ -64,15 +64,15 @@ internal sealed class SpriteDrawer
 
     /// <summary>
     /// How far the quad reaches past the sprite on each side: <c>_QuadMargin</c>, or less when the
-    /// material says its shader draws nothing just now beyond <c>_QuadReach</c> units plus
-    /// <c>_QuadReachPixels</c> pixels (a dim glow reaches less far than a bright one, and a
-    /// software rasteriser pays for every pixel of the quad, drawn or not).
+    /// material says its shader draws nothing just now beyond <c>_QuadReach</c> units or
+    /// <c>_QuadReachPixels</c> pixels, whichever is further (a dim glow reaches less far than a
+    /// bright one, and a software rasteriser pays for every pixel of the quad, drawn or not).
     /// </summary>
     private float QuadMargin(Material material, float pixelsPerUnit)
     {
         float margin = material.GetFloat(s_QuadMarginId);
         if (!m_FitQuads || !material.HasProperty(s_QuadReachId)) return margin;
-        float reach = material.GetFloat(s_QuadReachId) + material.GetFloat(s_QuadReachPixelsId) / Math.Max(pixelsPerUnit, 1e-4f);
+        float reach = Math.Max(material.GetFloat(s_QuadReachId), material.GetFloat(s_QuadReachPixelsId) / Math.Max(pixelsPerUnit, 1e-4f));
         return Math.Min(margin, reach);
     }
 

@@ -24,6 +24,8 @@ public static class LetterLook
     public const string UNLIT_ALPHA_PROPERTY = HaloQuad.UNLIT_ALPHA_PROPERTY;
     /// <summary>Material float: world units the drawn quad reaches past the bar on each side.</summary>
     public const string QUAD_MARGIN_PROPERTY = "_QuadMargin";
+    /// <summary>Material float: the margin a halo was made with, which its unlit glow stays inside however small the quad is drawn.</summary>
+    public const string GLOW_MARGIN_PROPERTY = HaloQuad.GLOW_MARGIN_PROPERTY;
 
     /// <summary>Opacity of an unlit letter's colour; the fade takes it to 1 in 0.8 s.</summary>
     public const float UNLIT_ALPHA = 0.3f;
@@ -54,6 +56,8 @@ public static class LetterLook
         m.SetFloat(HALO_PROPERTY, halo ? 1f : 0f);
         m.SetFloat(UNLIT_ALPHA_PROPERTY, UNLIT_ALPHA);
         m.SetFloat(QUAD_MARGIN_PROPERTY, halo ? margin : 0f);
+        // Every halo of this shader sets it: a batched value no material sets is the last one given.
+        if (halo) m.SetFloat(GLOW_MARGIN_PROPERTY, margin);
         return m;
     }
 }

@@ -8,6 +8,8 @@ using Alight.Engine.Rendering;
 /// rasteriser pays for every pixel of the quad whether it draws there or not. The fit reads all it
 /// needs from the material (brightness from the colour, sizes, shader), so whoever changes one of
 /// those calls <see cref="Fit"/> after it; the quad never grows past the margin it was made with.
+/// Only the unlit shader's halos shrink: it keeps its glow inside the made margin by
+/// <see cref="GLOW_MARGIN_PROPERTY"/>, not by the quad's size. The others keep their made quad.
 /// </summary>
 public static class HaloQuad
 {
@@ -15,19 +17,19 @@ public static class HaloQuad
     public const string HALO_PROPERTY = "_Halo";
     /// <summary>Material float: the colour's alpha before the fade, so the shaders know how far it has come.</summary>
     public const string UNLIT_ALPHA_PROPERTY = "_UnlitAlpha";
-    /// <summary>Material float: world units past the bar the quad needs just now, before its <see cref="REACH_PIXELS_PROPERTY"/> (the renderer's margin shrinks to the two).</summary>
+    /// <summary>Material float: the margin a halo was made with (world units), for the unlit shader.</summary>
+    public const string GLOW_MARGIN_PROPERTY = "_GlowMargin";
+    /// <summary>Material float: world units past the bar the quad needs just now, or <see cref="REACH_PIXELS_PROPERTY"/> where that is further (the renderer's margin shrinks to it).</summary>
     public const string REACH_PROPERTY = "_QuadReach";
-    /// <summary>Material float: pixels the quad needs beyond <see cref="REACH_PROPERTY"/>, whatever the zoom.</summary>
+    /// <summary>Material float: pixels past the bar the quad needs whatever the zoom.</summary>
     public const string REACH_PIXELS_PROPERTY = "_QuadReachPixels";
-    /// <summary>The letter shader whose glow dims with the colour's alpha: the unlit one, with stars on.</summary>
+    /// <summary>The unlit letter shader (stars on): its glow dims with the colour's alpha and stays inside <see cref="GLOW_MARGIN_PROPERTY"/>.</summary>
     public const string DIMMING_SHADER = "Letter";
 
     /// <summary>
-    /// Pixels a halo's quad reaches beyond its glow: the lit outline is 2 px wide with half a pixel
-    /// of soft edge, a glow reaches at least one pixel, and the shaders keep their glow a pixel
-    /// inside the quad (so a glow that fits would be cut short if the quad ended where it does);
-    /// half a pixel more for rounding. Wider outlines (a share of a thick bar's thickness) stay
-    /// inside the glow's reach.
+    /// Pixels past a bar a halo may draw whatever its glow: the outline is up to 2 px wide with
+    /// half a pixel of soft edge, and a glow reaches at least one pixel; half a pixel more for
+    /// rounding. Wider outlines (a share of a thick bar's thickness) stay inside the glow's reach.
     /// </summary>
     public const float REACH_PIXELS = 3f;
     /// <summary>An unlit glow reaches this share of a lit one; the fade takes it to the whole.</summary>
@@ -49,7 +51,7 @@ public static class HaloQuad
         Mathf.Clamp(0.02f * extent, 0.15f, 1.2f) + 0.6f * thickness;
 
     /// <summary>
-    /// World units past a bar that a halo can draw, before its <see cref="REACH_PIXELS"/>: its glow at brightness <paramref name="lit"/> (0 unlit, 1 lit). An outline wider than its
+    /// World units past a bar that a halo can draw, where that is further than <see cref="REACH_PIXELS"/>: its glow at brightness <paramref name="lit"/> (0 unlit, 1 lit). An outline wider than its
     /// pixels (a share of a thick bar's thickness) is always well inside that glow.
     /// </summary>
     public static float Reach(float extent, float thickness, float lit) =>
@@ -67,11 +69,12 @@ public static class HaloQuad
     {
         if (m.GetFloat(s_HaloId) < 0.5f) return;
         Vector4 size = m.GetVector(s_SizeId);
-        // The extent and thickness the shaders read; only the unlit one dims the glow by the opacity.
-        // With no size given (Stars off when the letter was made) the quad keeps its whole margin.
+        // The extent and thickness the shader reads. Another shader, or no size given (Stars off
+        // when the letter was made), keeps the whole margin.
         float extent = MathF.Max(m.GetVector(s_GlowId).Z - 1f, 0f);
-        float lit = m.shader.name == DIMMING_SHADER ? LitFromAlpha(m.color.a, m.GetFloat(s_UnlitAlphaId)) : 1f;
-        m.SetFloat(s_ReachId, size.X > 0f ? Reach(extent, MathF.Min(size.X, size.Y), lit) : float.MaxValue);
+        bool fits = m.shader.name == DIMMING_SHADER && size.X > 0f;
+        float lit = LitFromAlpha(m.color.a, m.GetFloat(s_UnlitAlphaId));
+        m.SetFloat(s_ReachId, fits ? Reach(extent, MathF.Min(size.X, size.Y), lit) : float.MaxValue);
         m.SetFloat(s_ReachPixelsId, REACH_PIXELS);
     }
 }

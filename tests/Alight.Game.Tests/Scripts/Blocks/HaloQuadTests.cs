@@ -7,10 +7,11 @@ using Alight.Game.Scenes.Prefabs;
 namespace Alight.Game.Tests.Scripts.Blocks;
 
 /// <summary>
-/// A halo's quad is shrunk to what its glow reaches (the window draws at most _QuadReach units plus
-/// _QuadReachPixels pixels past the bar). Whatever lights, grows or switches the look, the quad must
-/// keep up with the glow the shaders draw at that moment, or the picture is cut; and an unlit halo
-/// must be smaller than the margin it was made with, or there is no point.
+/// A halo's quad is shrunk to what its glow reaches (the window draws the larger of _QuadReach units
+/// and _QuadReachPixels pixels past the bar). Whatever lights, grows or switches the look, the quad
+/// must keep up with the glow the shader draws at that moment, or the picture is cut; a shader that
+/// keeps its glow inside the quad keeps the quad it was made with; and an unlit halo must be
+/// smaller than the margin it was made with, or there is no point.
 /// </summary>
 public sealed class HaloQuadTests
 {
@@ -19,15 +20,14 @@ public sealed class HaloQuadTests
     private static readonly int s_MarginId = Shader.PropertyToID(LetterLook.QUAD_MARGIN_PROPERTY);
 
     /// <summary>
-    /// How far past the bar the glow of a halo reaches as its shader computes it: the lit glow
-    /// radius, dimmed by the unlit shader from the 8-bit opacity it is given.
+    /// How far past the bar the unlit shader draws a halo's glow: the lit glow radius, dimmed
+    /// by the 8-bit opacity the shader is given.
     /// </summary>
     private static float ShaderGlowReach(Material m)
     {
         Vector4 size = m.GetVector(FadeIn.SIZE_STRING);
         float extent = MathF.Max(m.GetVector(FadeIn.GLOW_STRING).Z - 1f, 0f);
         float radius = LetterLook.GlowRadius(extent, MathF.Min(size.X, size.Y));
-        if (m.shader.name != LetterLook.SHADER) return radius;
         float unlit = m.GetFloat(LetterLook.UNLIT_ALPHA_PROPERTY);
         float alpha8 = MathF.Round(m.color.a * 255f) / 255f;
         float lit = Math.Clamp((alpha8 - unlit) / (1f - unlit), 0f, 1f);
@@ -40,8 +40,13 @@ public sealed class HaloQuadTests
     private static void AssertCoversGlow(Material m, string when)
     {
         float reach = m.GetFloat(s_ReachId);
+        if (m.shader.name != LetterLook.SHADER)
+        {
+            Assert.True(reach >= m.GetFloat(s_MarginId), $"{when}: {m.shader.name} drawn with {reach} of its {m.GetFloat(s_MarginId)} margin");
+            return;
+        }
         Assert.True(reach >= ShaderGlowReach(m) - 1e-5f, $"{when}: quad reach {reach} short of the glow's {ShaderGlowReach(m)} ({m.shader.name}, alpha {m.color.a})");
-        // The shaders keep their glow a pixel inside the quad; an outline two and a half pixels wide lies past the bar.
+        // An outline two pixels wide with half a pixel of soft edge lies past the bar, whatever the glow.
         Assert.True(m.GetFloat(s_PixelsId) >= 2.5f, $"{when}: {m.GetFloat(s_PixelsId)} pixels past the glow");
     }
 
@@ -58,7 +63,7 @@ public sealed class HaloQuadTests
         {
             AssertCoversGlow(m, "unlit");
             // At 20 pixels a unit, the zoom of the credits at 720 lines.
-            float unlitMargin = m.GetFloat(s_ReachId) + m.GetFloat(s_PixelsId) / 20f;
+            float unlitMargin = MathF.Max(m.GetFloat(s_ReachId), m.GetFloat(s_PixelsId) / 20f);
             Assert.True(unlitMargin < 0.8f * m.GetFloat(s_MarginId), $"unlit quad margin {unlitMargin} against {m.GetFloat(s_MarginId)} made");
         }
 
