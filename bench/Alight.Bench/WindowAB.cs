@@ -10,10 +10,9 @@ using System.Globalization;
 internal static class WindowAB
 {
     public const int DEFAULT_SAMPLES = 5;
-    /// <summary>Long enough that the credits' background work (counting targets met) is a small share of the run.</summary>
-    public const int FRAMES = 1200;
 
-    public static int Run(string? ours, string? other, int scene, int samples, string dataPath)
+    /// <param name="frames">Frames a run; the benchmark's own window figures take <see cref="WindowRuns.FRAMES"/>.</param>
+    public static int Run(string? ours, string? other, int scene, int samples, int frames, string dataPath)
     {
         if (ours is null || other is null || !File.Exists(other))
         {
@@ -25,7 +24,7 @@ internal static class WindowAB
             Console.Error.WriteLine("--window-ab needs a display (run it under xvfb-run).");
             return 2;
         }
-        Console.WriteLine($"window, uncapped, scene {scene}, {FRAMES} frames a run, {samples} runs each, in turn; this: {ours}; other: {other}");
+        Console.WriteLine($"window, uncapped, scene {scene}, {frames} frames a run, {samples} runs each, in turn; this: {ours}; other: {other}");
         Console.WriteLine("run  load   this fps  other fps  ratio");
         var mine = new List<double>();
         var theirs = new List<double>();
@@ -35,8 +34,8 @@ internal static class WindowAB
         {
             double load = LoadAverage();
             // Each build keeps its own settings and saves, so neither reads what the other wrote.
-            WindowRuns.Result? a = WindowRuns.Measure(ours, scene, Path.Combine(dataPath, "this"), FRAMES);
-            WindowRuns.Result? b = WindowRuns.Measure(other, scene, Path.Combine(dataPath, "other"), FRAMES);
+            WindowRuns.Result? a = WindowRuns.Measure(ours, scene, Path.Combine(dataPath, "this"), frames);
+            WindowRuns.Result? b = WindowRuns.Measure(other, scene, Path.Combine(dataPath, "other"), frames);
             if (a is not WindowRuns.Result x || b is not WindowRuns.Result y)
             {
                 Console.Error.WriteLine($"run {i + 1}: a program printed no frame figures (this {(a is null ? "failed" : "ok")}, other {(b is null ? "failed" : "ok")}).");

@@ -8,7 +8,7 @@ using System.Text.Json;
 /// </summary>
 internal static class WindowRuns
 {
-    private const int FRAMES = 600;
+    public const int FRAMES = 600;
 
     public readonly record struct Result(int scene, double flushesPerFrame, double fps, double p95Ms);
 
