@@ -182,7 +182,8 @@ public sealed class AnimatorLayer
             position = new Vector3[slots];
             rotation = new float[slots];
             scale = new Vector3[slots];
-            Array.Fill(scale, Vector3.One);
+            // A loop, not Array.Fill, which is compiled at run time inside a scene's first frame.
+            for (int i = 0; i < slots; i++) scale[i] = Vector3.One;
         }
     }
 }

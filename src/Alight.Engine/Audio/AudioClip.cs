@@ -12,13 +12,17 @@ public sealed class AudioClip : EngineObject
     private static readonly string[] s_Extensions = { ".wav", ".qoa", ".ogg" };
     private static readonly Dictionary<string, AudioClip?> s_Cache = new();
 
-    private AudioClip(string resourcePath, string filePath, float length)
+    private AudioClip(string resourcePath, string filePath)
     {
         path = resourcePath;
         this.filePath = filePath;
-        this.length = length;
         name = Path.GetFileNameWithoutExtension(filePath);
     }
+
+    // NaN until first read. Clips are shared by every game in the process, so two threads may read
+    // the header at once: both find the same length and a float is written whole, so no lock is
+    // needed (and none is kept in the clip, which the solver copies with the game).
+    private float m_Length = float.NaN;
 
     /// <summary>The resource path it was loaded by ("Sounds/Jump").</summary>
     public string path { get; }
@@ -27,7 +31,22 @@ public sealed class AudioClip : EngineObject
     public string filePath { get; }
 
     /// <summary>Duration at pitch 1, in seconds; 0 when the file's header could not be read.</summary>
-    public float length { get; }
+    /// <remarks>
+    /// Read from the file's header when first asked for (a clip is played), not when the clip is
+    /// loaded: every scene loads all of its sound player's clips, most of which the first frame
+    /// never plays, and opening each file cost the first scene of a start a few milliseconds.
+    /// </remarks>
+    public float length
+    {
+        get
+        {
+            float known = Volatile.Read(ref m_Length);
+            if (!float.IsNaN(known)) return known;
+            known = ReadLength(filePath);
+            Volatile.Write(ref m_Length, known);
+            return known;
+        }
+    }
 
     /// <summary>The clip for a resource path, or null (with one warning per path) when no file exists.</summary>
     public static AudioClip? Load(string resourcePath)
@@ -50,11 +69,13 @@ public sealed class AudioClip : EngineObject
             Console.Error.WriteLine($"Alight: sound \"{resourcePath}\" not found under {Content.root}; it stays silent.");
             return null;
         }
-        if (!AudioFileInfo.TryReadDuration(file, out float seconds) && !OggVorbisLength.TryRead(file, out seconds))
-        {
-            Console.Error.WriteLine($"Alight: cannot read the length of {file}; its end is left to the sound device.");
-            seconds = 0f;
-        }
-        return new AudioClip(resourcePath, file, seconds);
+        return new AudioClip(resourcePath, file);
+    }
+
+    private static float ReadLength(string file)
+    {
+        if (AudioFileInfo.TryReadDuration(file, out float seconds) || OggVorbisLength.TryRead(file, out seconds)) return seconds;
+        Console.Error.WriteLine($"Alight: cannot read the length of {file}; its end is left to the sound device.");
+        return 0f;
     }
 }

@@ -477,6 +477,7 @@ public sealed partial class Runtime
         for (int i = go.m_Components.Count - 1; i >= 0; i--)
             DestroyComponentNow(go.m_Components[i]);
         go.transform.parent?.children.Remove(go.transform);
+        Transform.WatchersChanged();
         go.m_Destroyed = true;
         m_ObjectsDirty = true;
     }

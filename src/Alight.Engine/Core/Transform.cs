@@ -6,6 +6,12 @@ namespace Alight.Engine;
 /// Placement of a game object: parent, ordered children, local position (x, y, z), rotation about z
 /// in degrees (counter-clockwise positive) and local scale. World values are derived and cached.
 /// </summary>
+/// <remarks>
+/// An edit touches only the transform edited: its children learn of it when they are read, by
+/// comparing the version of their parent chain with the one their cached world pose was made at.
+/// Every moving body is written back each step with its bars, halo, marks and emitters below it, and
+/// most of those are not read again before the next write.
+/// </remarks>
 public sealed class Transform
 {
     private Vector3 m_LocalPosition;
@@ -14,15 +20,28 @@ public sealed class Transform
     private Transform? m_Parent;
     private readonly List<Transform> m_Children = new();
 
-    private bool m_Dirty = true;
+    /// <summary>Rises with every edit of this transform's own placement and with every change of its parent.</summary>
+    private long m_OwnVersion;
+    /// <summary>The <see cref="version"/> the cached world values below were computed at.</summary>
+    private long m_RefreshedAt = -1;
     private Matrix3x2 m_LocalToWorld = Matrix3x2.Identity;
     private Matrix3x2 m_WorldToLocal = Matrix3x2.Identity;
     private float m_WorldZ;
     private float m_WorldRotation;
     private Vector3 m_LossyScale = Vector3.One;
 
-    /// <summary>Rises whenever this transform's world pose may have changed (own or an ancestor's edit).</summary>
-    internal int m_Version;
+    /// <summary>
+    /// Which physics parts hang below this transform (see <see cref="HasWatchersBelow"/>), as found
+    /// when <see cref="s_WatchEpoch"/> last had the value in <see cref="m_WatchEpoch"/>.
+    /// </summary>
+    private long m_WatchEpoch = -1;
+    private bool m_WatchedBelow;
+    private bool m_WatchedBelowOffBody;
+    /// <summary>Rises whenever any transform's children or any physics part's watch or attachment changes, anywhere.</summary>
+    private static long s_WatchEpoch;
+
+    private bool m_ChangedMark = true;
+    private long m_ChangedClearedAt;
 
     /// <summary>
     /// The physics parts on this object (colliders, its body) while they are in a simulation: a change
@@ -32,7 +51,30 @@ public sealed class Transform
     internal Physics.Rigidbody2D? m_WatchingBody;
 
     /// <summary>Set on every change; engine systems may clear it after reacting.</summary>
-    public bool hasChanged { get; set; } = true;
+    public bool hasChanged
+    {
+        get => m_ChangedMark || version != m_ChangedClearedAt;
+        set
+        {
+            m_ChangedMark = value;
+            if (!value) m_ChangedClearedAt = version;
+        }
+    }
+
+    /// <summary>
+    /// Rises whenever this transform's world pose may have changed (its own edit or an ancestor's):
+    /// the sum of the own versions up the parent chain. Each of those only rises, and a new parent
+    /// lifts the own version past the old sum, so the value never comes back to one it had.
+    /// </summary>
+    internal long version
+    {
+        get
+        {
+            long v = m_OwnVersion;
+            for (Transform? p = m_Parent; p is not null; p = p.m_Parent) v += p.m_OwnVersion;
+            return v;
+        }
+    }
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -76,10 +118,14 @@ public sealed class Transform
         float worldRot = rotation;
         Vector3 worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
+        long versionBefore = version;
 
         m_Parent?.m_Children.Remove(this);
         m_Parent = newParent;
         newParent?.m_Children.Add(this);
+        WatchersChanged();
+        long parentVersion = newParent?.version ?? 0;
+        if (m_OwnVersion + parentVersion < versionBefore) m_OwnVersion = versionBefore - parentVersion;
         gameObject.OnParentChanged();
 
         if (worldPositionStays)
@@ -155,9 +201,10 @@ public sealed class Transform
     /// <summary>
     /// World rotation (degrees) and world position set together, each only when asked for, exactly
     /// as the two setters one after the other would set them, but with one change notice instead of
-    /// two: a moving body's pose is written this way after every physics step.
+    /// two: a moving body's pose is written this way after every physics step, by the world that
+    /// simulates <paramref name="writer"/>, the body on this transform (null: not a world's write).
     /// </summary>
-    internal void SetWorldPose(bool setRotation, float rotation, bool setPosition, Vector3 position)
+    internal void SetWorldPose(bool setRotation, float rotation, bool setPosition, Vector3 position, Physics.Rigidbody2D? writer = null)
     {
         if (setRotation) m_LocalRotation = m_Parent is null ? rotation : rotation - m_Parent.rotation;
         if (setPosition)
@@ -172,7 +219,36 @@ public sealed class Transform
                 m_LocalPosition = new Vector3(local.X, local.Y, position.Z - m_Parent.position.Z);
             }
         }
-        if (setRotation || setPosition) MarkDirty();
+        if (setRotation || setPosition) MarkDirty(writer);
+    }
+
+    /// <summary>
+    /// World rotation (degrees) and world position, to the bit what <see cref="rotation"/> and
+    /// <see cref="position"/> give, without working out this transform's own turn: the world reads a
+    /// moving body's pose this way before each write, and the body moves again before anything
+    /// else reads most of them. The position is the translation row of the local matrix carried
+    /// through the parent's, and that row of scale × rotation is zero whatever they are, so the
+    /// identity in their place gives the same row; only a rotation whose sine is not finite makes it
+    /// otherwise, and that takes the getters.
+    /// </summary>
+    internal void GetWorldPose(out float worldRotation, out Vector3 worldPosition)
+    {
+        if (!float.IsFinite(m_LocalRotation * Mathf.Deg2Rad) || version == m_RefreshedAt)
+        {
+            worldRotation = rotation;
+            worldPosition = position;
+            return;
+        }
+        Matrix3x2 placed = Matrix3x2.Identity * Matrix3x2.CreateTranslation(m_LocalPosition.X, m_LocalPosition.Y);
+        if (m_Parent is null)
+        {
+            worldRotation = m_LocalRotation;
+            worldPosition = new Vector3(placed.M31, placed.M32, m_LocalPosition.Z);
+            return;
+        }
+        placed *= m_Parent.localToWorldMatrix;
+        worldRotation = m_Parent.m_WorldRotation + m_LocalRotation;
+        worldPosition = new Vector3(placed.M31, placed.M32, m_Parent.m_WorldZ + m_LocalPosition.Z);
     }
 
     /// <summary>World rotation about z in degrees.</summary>
@@ -259,20 +335,70 @@ public sealed class Transform
         return false;
     }
 
-    private void MarkDirty()
+    private void MarkDirty(Physics.Rigidbody2D? writer = null)
     {
-        hasChanged = true;
-        m_Version++;
-        m_Dirty = true;
+        m_OwnVersion++;
+        m_ChangedMark = true;
         if (m_WatchingColliders is not null || m_WatchingBody is not null) Physics.PhysicsWorld.OnTransformChanged(this);
-        // Every moving body's pose comes through here with all its parts below it, each step: the
-        // change notices only queue work, so the children cannot change while they are walked.
-        foreach (Transform child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Children)) child.MarkDirty();
+        if (m_Children.Count > 0 && HasWatchersBelow(writer)) NotifyBelow(this);
     }
 
-    private void Refresh()
+    /// <summary>
+    /// Whether a change here has physics parts below to tell: any at all, or, for a pose the world
+    /// writes from <paramref name="writer"/>'s body, any besides the colliders riding on that body
+    /// (those keep their pose relative to it and are not told). Found by a walk once, then kept until
+    /// a hierarchy, a watch or an attachment changes somewhere.
+    /// </summary>
+    private bool HasWatchersBelow(Physics.Rigidbody2D? writer)
     {
-        if (!m_Dirty) return;
+        long epoch = Volatile.Read(ref s_WatchEpoch);
+        if (m_WatchEpoch != epoch)
+        {
+            m_WatchedBelow = false;
+            m_WatchedBelowOffBody = false;
+            FindWatchersBelow(this);
+            m_WatchEpoch = epoch;
+        }
+        return writer is not null && writer == m_WatchingBody ? m_WatchedBelowOffBody : m_WatchedBelow;
+    }
+
+    private void FindWatchersBelow(Transform t)
+    {
+        foreach (Transform child in t.m_Children)
+        {
+            // Both known: nothing further down can change the answers.
+            if (m_WatchedBelowOffBody) return;
+            if (child.m_WatchingBody is not null) m_WatchedBelow = m_WatchedBelowOffBody = true;
+            if (child.m_WatchingColliders is { Count: > 0 } colliders)
+            {
+                m_WatchedBelow = true;
+                foreach (Physics.Collider2D c in colliders)
+                    if (m_WatchingBody is null || c.m_Attachment != Physics.ColliderAttachment.Body || c.m_Attached != m_WatchingBody) m_WatchedBelowOffBody = true;
+            }
+            FindWatchersBelow(child);
+        }
+    }
+
+    /// <summary>Tells the physics parts below of a change, parents before children, in child order.</summary>
+    private static void NotifyBelow(Transform t)
+    {
+        // The notices only queue work, so the children cannot change while they are walked.
+        foreach (Transform child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(t.m_Children))
+        {
+            if (child.m_WatchingColliders is not null || child.m_WatchingBody is not null) Physics.PhysicsWorld.OnTransformChanged(child);
+            NotifyBelow(child);
+        }
+    }
+
+    /// <summary>Some hierarchy, physics watch or collider attachment changed: what hangs below each transform is looked at again.</summary>
+    internal static void WatchersChanged() => Interlocked.Increment(ref s_WatchEpoch);
+
+    private void Refresh() => RefreshAt(version);
+
+    /// <summary>Brings the cached world values up to <paramref name="at"/>, this transform's current version.</summary>
+    private void RefreshAt(long at)
+    {
+        if (at == m_RefreshedAt) return;
         Matrix3x2 local =
             Matrix3x2.CreateScale(m_LocalScale.X, m_LocalScale.Y) *
             Matrix3x2.CreateRotation(m_LocalRotation * Mathf.Deg2Rad) *
@@ -286,13 +412,14 @@ public sealed class Transform
         }
         else
         {
-            m_LocalToWorld = local * m_Parent.localToWorldMatrix;
+            m_Parent.RefreshAt(at - m_OwnVersion);
+            m_LocalToWorld = local * m_Parent.m_LocalToWorld;
             m_WorldZ = m_Parent.m_WorldZ + m_LocalPosition.Z;
             m_WorldRotation = m_Parent.m_WorldRotation + m_LocalRotation;
             m_LossyScale = m_Parent.m_LossyScale * m_LocalScale;
         }
         if (!Matrix3x2.Invert(m_LocalToWorld, out m_WorldToLocal))
             m_WorldToLocal = Matrix3x2.Identity;
-        m_Dirty = false;
+        m_RefreshedAt = at;
     }
 }

@@ -43,7 +43,7 @@ public static class FileStore
                 problem = $"larger than {maxBytes} bytes";
                 return ReadOutcome.Unreadable;
             }
-            text = new UTF8Encoding(false, false).GetString(bytes);
+            text = TextOf(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
             return ReadOutcome.Read;
         }
@@ -54,6 +54,32 @@ public static class FileStore
             problem = e.Message;
             return ReadOutcome.Unreadable;
         }
+    }
+
+    // Every file the game writes is plain ASCII, whose UTF-8 is a byte a character. Spelling that
+    // out keeps the general transcoder (some 3 ms to set up on its first use) off the first scene
+    // of a start; anything else goes through it, so the text is the same either way.
+
+    private static string TextOf(byte[] bytes)
+    {
+        var chars = new char[bytes.Length];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] >= 0x80) return new UTF8Encoding(false, false).GetString(bytes);
+            chars[i] = (char)bytes[i];
+        }
+        return new string(chars);
+    }
+
+    private static byte[] BytesOf(string text)
+    {
+        var bytes = new byte[text.Length];
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] >= 0x80) return new UTF8Encoding(false).GetBytes(text);
+            bytes[i] = (byte)text[i];
+        }
+        return bytes;
     }
 
     /// <summary>Reads up to one byte past the bound, so a file exactly at the bound still reads and anything larger is told.</summary>
@@ -115,7 +141,7 @@ public static class FileStore
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 created = true;
-                byte[] bytes = new UTF8Encoding(false).GetBytes(contents);
+                byte[] bytes = BytesOf(contents);
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(true);
             }

@@ -17,7 +17,17 @@ public sealed class ParticleGradient
         if (keys.Length < MIN_KEYS || keys.Length > MAX_KEYS)
             throw new ArgumentException($"A gradient has {MIN_KEYS} to {MAX_KEYS} keys, not {keys.Length}.", nameof(keys));
         m_Keys = (GradientKey[])keys.Clone();
-        Array.Sort(m_Keys, static (x, y) => x.time.CompareTo(y.time));
+        // Gradients are written in time order; sorting only the others keeps the general sort
+        // (compiled at run time for this key type: a millisecond of the first scene) off the load.
+        // Keys already strictly in order are exactly what the sort would leave.
+        if (!InStrictOrder(m_Keys)) Array.Sort(m_Keys, static (x, y) => x.time.CompareTo(y.time));
+    }
+
+    private static bool InStrictOrder(GradientKey[] keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+            if (!(keys[i - 1].time < keys[i].time)) return false;
+        return true;
     }
 
     /// <summary>A fade from one colour to another over the whole lifetime.</summary>

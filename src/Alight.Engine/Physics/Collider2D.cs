@@ -31,7 +31,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>When it joined the world: the world's list of colliders runs in this order.</summary>
     internal long m_Joined;
     /// <summary>Transform version when the pose below was last checked.</summary>
-    internal int m_PoseVersion = int.MinValue;
+    internal long m_PoseVersion = long.MinValue;
     /// <summary>Collider-local to body frame (or world, for static geometry), game units, as last built.</summary>
     internal Matrix3x2 m_PoseMatrix;
     /// <summary>The outline as built (convex hull), body frame, simulation units; queries and debug drawing use it, not the inset polygon.</summary>
@@ -94,7 +94,7 @@ public abstract class Collider2D : Behaviour
         get
         {
             Transform t = transform;
-            if (t.m_Version == m_BoundsPoseVersion && m_ShapeVersion == m_BoundsShapeVersion) return m_Bounds;
+            if (t.version == m_BoundsPoseVersion && m_ShapeVersion == m_BoundsShapeVersion) return m_Bounds;
             var shape = new ColliderShape();
             GetLocalShape(ref shape);
             shape.Apply(t.localToWorldMatrix);
@@ -102,7 +102,7 @@ public abstract class Collider2D : Behaviour
             var b = new Bounds();
             b.SetMinMax(new Vector3(min, t.position.Z), new Vector3(max, t.position.Z));
             m_Bounds = b;
-            m_BoundsPoseVersion = t.m_Version;
+            m_BoundsPoseVersion = t.version;
             m_BoundsShapeVersion = m_ShapeVersion;
             return b;
         }
@@ -111,7 +111,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Rises with every change of the shape's own values (size, offset, points and the rest).</summary>
     private int m_ShapeVersion;
     private Bounds m_Bounds;
-    private int m_BoundsPoseVersion = int.MinValue;
+    private long m_BoundsPoseVersion = long.MinValue;
     private int m_BoundsShapeVersion = -1;
 
     /// <summary>True when the point (world units) lies inside the collider's current physics shape.</summary>

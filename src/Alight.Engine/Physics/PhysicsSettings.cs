@@ -66,15 +66,21 @@ public sealed class PhysicsSettings
     /// <summary>Every layer meets every layer again.</summary>
     public void ResetLayerCollisions()
     {
-        Array.Fill(m_LayerMasks, -1);
+        FillAll(m_LayerMasks);
         matrixVersion++;
     }
 
     private static int[] CreateFullMatrix()
     {
         var m = new int[32];
-        Array.Fill(m, -1);
+        FillAll(m);
         return m;
+    }
+
+    /// <summary>Every bit set. A loop, not Array.Fill: the library's fill is compiled at run time, during the first scene.</summary>
+    private static void FillAll(int[] masks)
+    {
+        for (int i = 0; i < masks.Length; i++) masks[i] = -1;
     }
 
     private static void CheckLayer(int layer)

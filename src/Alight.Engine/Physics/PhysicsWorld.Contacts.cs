@@ -26,6 +26,16 @@ public sealed partial class PhysicsWorld
     private List<ContactPair> m_Unsorted = new(PAIR_CAPACITY);
     private long[] m_SortKeys = new long[PAIR_CAPACITY];
     private int[] m_SortIndices = new int[PAIR_CAPACITY];
+    /// <summary>
+    /// The last step's pairs as the simulation listed them: their keys, how many, the order that put
+    /// them in key order (position in that list of the first, second, … pair by key; empty when
+    /// they came in order), and whether untracked pairs were carried over after them.
+    /// </summary>
+    private long[] m_LastFoundKeys = new long[PAIR_CAPACITY];
+    private int[] m_LastFoundOrder = new int[PAIR_CAPACITY];
+    private int m_LastFoundCount = -1;
+    private bool m_LastFoundInOrder;
+    private bool m_LastCarriedAny;
     /// <summary>Pairs the simulation stopped tracking but that still touch: a handful at most, with room kept so the first does not grow the list in play.</summary>
     private readonly List<ContactPair> m_CarriedOver = new(CARRIED_CAPACITY);
     private const int CARRIED_CAPACITY = 64;
@@ -52,17 +62,62 @@ public sealed partial class PhysicsWorld
             }
             found.Add(pair);
         }
-        if (InKeyOrder(CollectionsMarshal.AsSpan(found)))
+        Span<ContactPair> listed = CollectionsMarshal.AsSpan(found);
+        // Most steps nothing begins or ends, and the simulation lists its contacts as it did last
+        // step: the same keys in the same order are put in key order the same way.
+        bool asLastStep = SameKeysAsLastStep(listed);
+        if (asLastStep ? m_LastFoundInOrder : InKeyOrder(listed))
         {
-            // Usually so: the list found becomes this step's as it is, and the empty one takes its place.
+            // The list found becomes this step's as it is, and the empty one takes its place.
             m_Unsorted = m_Gathered;
             m_Gathered = found;
+            if (!asLastStep) RememberFound(listed, null);
+        }
+        else if (asLastStep)
+        {
+            List<ContactPair> sorted = m_Gathered;
+            sorted.Clear();
+            ReadOnlySpan<int> order = m_LastFoundOrder.AsSpan(0, listed.Length);
+            for (int i = 0; i < order.Length; i++) sorted.Add(listed[order[i]]);
         }
         else
         {
             PutInKeyOrder(found, m_Gathered);
+            RememberFound(listed, m_SortIndices);
+        }
+        // The same pairs as last step, which carried none over, were all reported last step: none
+        // has gone untracked since.
+        if (asLastStep && !m_LastCarriedAny)
+        {
+            m_CarriedOver.Clear();
+            return;
         }
         CarryOverUntrackedPairs(m_Gathered);
+        m_LastCarriedAny = m_CarriedOver.Count > 0;
+    }
+
+    private bool SameKeysAsLastStep(ReadOnlySpan<ContactPair> pairs)
+    {
+        if (pairs.Length != m_LastFoundCount) return false;
+        ReadOnlySpan<long> keys = m_LastFoundKeys.AsSpan(0, pairs.Length);
+        for (int i = 0; i < pairs.Length; i++)
+            if (pairs[i].key != keys[i]) return false;
+        return true;
+    }
+
+    /// <summary>Keeps this step's listed keys and, unless they came in key order, the order that sorted them.</summary>
+    private void RememberFound(ReadOnlySpan<ContactPair> pairs, int[]? order)
+    {
+        int n = pairs.Length;
+        if (m_LastFoundKeys.Length < n)
+        {
+            m_LastFoundKeys = new long[Math.Max(n, m_LastFoundKeys.Length * 2)];
+            m_LastFoundOrder = new int[m_LastFoundKeys.Length];
+        }
+        for (int i = 0; i < n; i++) m_LastFoundKeys[i] = pairs[i].key;
+        m_LastFoundCount = n;
+        m_LastFoundInOrder = order is null;
+        if (order is not null) order.AsSpan(0, n).CopyTo(m_LastFoundOrder);
     }
 
     private static bool InKeyOrder(ReadOnlySpan<ContactPair> pairs)

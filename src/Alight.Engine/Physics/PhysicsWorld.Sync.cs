@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
         rb.m_Registered = true;
         rb.m_Joined = m_NextJoin++;
         rb.transform.m_WatchingBody = rb;
+        Transform.WatchersChanged();
         // Made now, while the scene loads, so the first step only puts it in the world.
         rb.m_SpareBody ??= new Body();
         m_Bodies.Add(rb);
@@ -64,6 +65,7 @@ public sealed partial class PhysicsWorld
         if (!rb.m_Registered) return;
         rb.m_Registered = false;
         if (rb.transform.m_WatchingBody == rb) rb.transform.m_WatchingBody = null;
+        Transform.WatchersChanged();
         m_Bodies.Remove(rb);
         DestroyBody(rb);
         m_AttachmentsDirty = true;
@@ -76,6 +78,7 @@ public sealed partial class PhysicsWorld
         c.m_Registered = true;
         c.m_Joined = m_NextJoin++;
         (c.transform.m_WatchingColliders ??= new List<Collider2D>(1)).Add(c);
+        Transform.WatchersChanged();
         c.m_Spare ??= ReusableFixture.Create(c is CircleCollider2D);
         m_Colliders.Add(c);
         m_PoseQueue.EnsureCapacity(m_Colliders.Count);
@@ -89,6 +92,7 @@ public sealed partial class PhysicsWorld
         if (!c.m_Registered) return;
         c.m_Registered = false;
         c.transform.m_WatchingColliders?.Remove(c);
+        Transform.WatchersChanged();
         m_Colliders.Remove(c);
         DestroyFixture(c);
     }
@@ -125,7 +129,8 @@ public sealed partial class PhysicsWorld
             }
         }
         Rigidbody2D? rb = t.m_WatchingBody;
-        if (rb is not null && !rb.m_InMoveQueue && rb.m_World is not null)
+        // The world's own write of a body's pose leaves body and transform agreeing: nothing to teleport.
+        if (rb is not null && !rb.m_InMoveQueue && rb.m_World is not null && !ReferenceEquals(rb, rb.m_World.m_WritingPoseOf))
         {
             rb.m_InMoveQueue = true;
             rb.m_World.m_MoveQueue.Add(rb);
@@ -183,7 +188,7 @@ public sealed partial class PhysicsWorld
         m_StepBodiesStale = true;
         rb.m_PreviousPosition = rb.m_CurrentPosition = p;
         rb.m_PreviousAngle = rb.m_CurrentAngle = angle;
-        rb.m_SyncedVersion = t.m_Version;
+        rb.m_SyncedVersion = t.version;
         rb.m_ShowingInterpolated = false;
         m_AttachmentsDirty = true;
         QueueMass(rb);
@@ -198,7 +203,11 @@ public sealed partial class PhysicsWorld
         {
             Collider2D c = m_Colliders[i];
             if (c.m_Fixture is not null && c.m_Fixture.Body == b) ForgetFixture(c);
-            if (c.m_Attached == rb) c.m_Attachment = ColliderAttachment.None;
+            if (c.m_Attached == rb && c.m_Attachment != ColliderAttachment.None)
+            {
+                c.m_Attachment = ColliderAttachment.None;
+                Transform.WatchersChanged();
+            }
         }
         m_World.Remove(b);
         rb.m_Body = null;
@@ -240,7 +249,7 @@ public sealed partial class PhysicsWorld
             Collider2D c = m_PoseQueue[i];
             c.m_InPoseQueue = false;
             if (!c.m_Registered || c.m_Attachment == ColliderAttachment.None || c.m_InDirtyList) continue;
-            int version = c.transform.m_Version;
+            long version = c.transform.version;
             if (version == c.m_PoseVersion) continue;
             c.m_PoseVersion = version;
             if (PoseMatrix(c, c.m_Attached) != c.m_PoseMatrix) m_PoseChanged.Add(c);
@@ -291,15 +300,19 @@ public sealed partial class PhysicsWorld
 
     private void Rebuild(Collider2D c)
     {
+        ColliderAttachment had = c.m_Attachment;
+        Rigidbody2D? hadBody = c.m_Attached;
         DestroyFixture(c);
         ColliderAttachment want = WantedAttachment(c, out Rigidbody2D? rb);
         c.m_Attachment = want;
         c.m_Attached = rb;
+        // A growing letter rebuilds its colliders every step onto the same body: that is no news.
+        if (want != had || rb != hadBody) Transform.WatchersChanged();
         if (want == ColliderAttachment.None) return;
 
         Matrix3x2 pose = PoseMatrix(c, c.m_Attached);
         c.m_PoseMatrix = pose;
-        c.m_PoseVersion = c.transform.m_Version;
+        c.m_PoseVersion = c.transform.version;
 
         var shape = new ColliderShape();
         c.GetLocalShape(ref shape);
@@ -488,7 +501,7 @@ public sealed partial class PhysicsWorld
         {
             Rigidbody2D rb = m_MoveQueue[i];
             rb.m_InMoveQueue = false;
-            if (!rb.m_Registered || rb.m_Body is null || rb.transform.m_Version == rb.m_SyncedVersion) continue;
+            if (!rb.m_Registered || rb.m_Body is null || rb.transform.version == rb.m_SyncedVersion) continue;
             m_Moved.Add(rb);
         }
         m_MoveQueue.Clear();
@@ -516,6 +529,6 @@ public sealed partial class PhysicsWorld
         rb.m_PreviousAngle = rb.m_CurrentAngle = angle;
         rb.m_ShowingInterpolated = false;
         if (writeTransform) WriteTransform(rb, position, angle);
-        rb.m_SyncedVersion = rb.transform.m_Version;
+        rb.m_SyncedVersion = rb.transform.version;
     }
 }

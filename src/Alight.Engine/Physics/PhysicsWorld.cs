@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld
             Rigidbody2D rb = m_Bodies[i];
             if (!rb.m_ShowingInterpolated) continue;
             rb.m_ShowingInterpolated = false;
-            if (rb.m_Body is null || rb.transform.m_Version != rb.m_SyncedVersion) continue;
+            if (rb.m_Body is null || rb.transform.version != rb.m_SyncedVersion) continue;
             WriteTransform(rb, rb.m_CurrentPosition, rb.m_CurrentAngle);
         }
     }
@@ -144,7 +144,7 @@ public sealed partial class PhysicsWorld
             if (rb.interpolation != RigidbodyInterpolation2D.Interpolate || rb.m_Body is null) continue;
             if (rb.m_Body.BodyType == BodyType.Static) continue;
             // A transform moved by game code since the last step keeps the game's pose.
-            if (rb.transform.m_Version != rb.m_SyncedVersion) continue;
+            if (rb.transform.version != rb.m_SyncedVersion) continue;
             AVector2 p = rb.m_PreviousPosition + (rb.m_CurrentPosition - rb.m_PreviousPosition) * alpha;
             float a = rb.m_PreviousAngle + (rb.m_CurrentAngle - rb.m_PreviousAngle) * alpha;
             WriteTransform(rb, p, a);
@@ -235,20 +235,20 @@ public sealed partial class PhysicsWorld
     {
         Transform t = rb.transform;
         float degrees = PhysicsUnits.RadToDeg(angle);
-        bool turn = t.rotation != degrees;
-        System.Numerics.Vector2 p = PhysicsUnits.ToGame(position);
         // The world position does not depend on the object's own rotation, so reading it before the
         // turn is set gives what reading it after would.
-        System.Numerics.Vector3 current = t.position;
+        t.GetWorldPose(out float currentDegrees, out System.Numerics.Vector3 current);
+        bool turn = currentDegrees != degrees;
+        System.Numerics.Vector2 p = PhysicsUnits.ToGame(position);
         bool move = current.X != p.X || current.Y != p.Y;
         if (turn || move)
         {
             // Colliders on this body keep their pose relative to it, so moving the body does not
             // send them to be checked again.
             m_WritingPoseOf = rb;
-            try { t.SetWorldPose(turn, degrees, move, new System.Numerics.Vector3(p, current.Z)); }
+            try { t.SetWorldPose(turn, degrees, move, new System.Numerics.Vector3(p, current.Z), rb); }
             finally { m_WritingPoseOf = null; }
         }
-        rb.m_SyncedVersion = t.m_Version;
+        rb.m_SyncedVersion = t.version;
     }
 }

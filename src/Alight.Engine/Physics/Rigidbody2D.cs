@@ -35,7 +35,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>When it joined the world: the world's list of bodies runs in this order.</summary>
     internal long m_Joined;
     /// <summary>Transform version at the last moment body and transform agreed.</summary>
-    internal int m_SyncedVersion = int.MinValue;
+    internal long m_SyncedVersion = long.MinValue;
     /// <summary>The transform shows an interpolated pose, not the physics pose.</summary>
     internal bool m_ShowingInterpolated;
     /// <summary>Physics poses after the last two steps, simulation units and radians.</summary>

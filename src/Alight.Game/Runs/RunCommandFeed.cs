@@ -58,7 +58,9 @@ public sealed class RunCommandFeed : IRuntimeSystem
     {
         for (int i = 0; i < m_Records.Count; i++)
         {
-            if (m_Records[i] != null) continue;
+            // What comparing with null says of a record, without the general comparison's call.
+            PlayerInput record = m_Records[i];
+            if (record is not null && !record.isDestroyed) continue;
             m_Records.RemoveAll(static record => record == null);
             return;
         }

@@ -4,4 +4,10 @@ namespace Alight.Game.Runs;
 public readonly record struct RunCommands(float x, bool jumpHeld, bool zoomout)
 {
     public static RunCommands From(PlayerInput input) => new(input.input.X, input.jumpHeld, input.zoomout);
+
+    /// <summary>
+    /// The same commands as <paramref name="other"/>, as the record's own equality has it (a NaN stick
+    /// equals a NaN stick, either zero equals the other), field by field: a recorder asks at every step.
+    /// </summary>
+    public bool Same(RunCommands other) => x.Equals(other.x) && jumpHeld == other.jumpHeld && zoomout == other.zoomout;
 }

@@ -42,6 +42,9 @@ public sealed class RunFile
 
     public IReadOnlyList<RunChange> changes => m_Changes;
 
+    /// <summary>The changes themselves, for the replay that reads them at every physics step without going through the interface.</summary>
+    internal List<RunChange> changeList => m_Changes;
+
     /// <summary>Physics step of the last line (the run's last step when a recorder closed it), or 0 for an empty run.</summary>
     public long lastStep => m_Changes.Count > 0 ? m_Changes[^1].step : 0;
 

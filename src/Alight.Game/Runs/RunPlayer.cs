@@ -56,7 +56,7 @@ public sealed class RunPlayer : IRuntimeSystem
     internal void Apply(PlayerInput input)
     {
         long current = step;
-        IReadOnlyList<RunChange> changes = run.changes;
+        List<RunChange> changes = run.changeList;
         while (m_Next < changes.Count && changes[m_Next].step <= current)
         {
             Write(input, changes[m_Next].commands);

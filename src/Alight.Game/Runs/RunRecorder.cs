@@ -46,7 +46,7 @@ public sealed class RunRecorder : IRuntimeSystem
     {
         m_LastObserved = step;
         RunCommands now = RunCommands.From(input);
-        if (now == m_Last) return;
+        if (now.Same(m_Last)) return;
         m_Last = now;
         m_Changes.Add(new RunChange(m_LastObserved, now));
     }

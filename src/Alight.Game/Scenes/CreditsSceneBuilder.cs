@@ -49,7 +49,7 @@ public static class CreditsSceneBuilder
     public static LevelData Layout(GlyphSet glyphs)
     {
         float dashStep = (glyphs.Get('-')!.advance + glyphs.gap) * FLOOR_SCALE;
-        string floor = new('-', (int)MathF.Ceiling(FLOOR_WIDTH / dashStep));
+        string floor = StillSceneParts.Dashes((int)MathF.Ceiling(FLOOR_WIDTH / dashStep));
         float floorMiddle = FLOOR_TOP - 0.5f * glyphs.Get('-')!.bars[0].thickness * FLOOR_SCALE;
         var j = new StringBuilder();
         j.Append("{ \"name\": \"Credits\", \"music\": ").Append(MusicTracks.CREDITS).Append(',');

@@ -69,5 +69,16 @@ internal static class StillSceneParts
         letters = letters,
     };
 
+    /// <summary>
+    /// A floor's word of <paramref name="count"/> dashes. Made a character at a time: the string
+    /// library's fill is compiled at run time, and the title is the first scene of every start.
+    /// </summary>
+    internal static string Dashes(int count)
+    {
+        var dashes = new char[count];
+        for (int i = 0; i < count; i++) dashes[i] = '-';
+        return new string(dashes);
+    }
+
     internal static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }

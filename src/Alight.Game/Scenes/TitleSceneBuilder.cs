@@ -46,7 +46,7 @@ public static class TitleSceneBuilder
     {
         float dashStep = (glyphs.Get('-')!.advance + glyphs.gap) * FLOOR_SCALE;
         int dashes = (int)MathF.Ceiling((FLOOR_RIGHT - FLOOR_LEFT) / dashStep);
-        string floor = new('-', dashes);
+        string floor = StillSceneParts.Dashes(dashes);
         float floorWidth = glyphs.MeasureLine(floor) * FLOOR_SCALE;
         // A dash's bar lies across the glyph's middle: the word's centre sits half a bar below the top.
         float floorMiddle = FLOOR_TOP - 0.5f * glyphs.Get('-')!.bars[0].thickness * FLOOR_SCALE;

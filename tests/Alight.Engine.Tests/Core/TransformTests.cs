@@ -63,6 +63,133 @@ public class TransformTests
         Assert.Equal(apart.localToWorldMatrix, together.localToWorldMatrix);
     }
 
+    /// <summary>
+    /// Children learn of an ancestor's edit only when read. Whatever was read before the edit, a
+    /// child, and a grandchild, read after it hold to the bit the pose composed afresh from every
+    /// local value on the chain, and say they changed; a stale cache would show the old pose.
+    /// </summary>
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent turned")]
+    [InlineData("grandparent scaled")]
+    [InlineData("pose written by the world")]
+    [InlineData("reparented")]
+    [InlineData("parent moved twice between reads")]
+    public void A_child_read_after_an_ancestor_moved_has_the_pose_of_its_chain(string edit)
+    {
+        _ = new Runtime();
+        var grandparent = new GameObject("G");
+        grandparent.transform.localPosition = new Vector3(-3.1f, 0.7f, 0.2f);
+        grandparent.transform.localRotation = 17.5f;
+        var parent = new GameObject("P", grandparent.transform);
+        parent.transform.localPosition = new Vector3(2.25f, 1.5f, 0.1f);
+        parent.transform.localRotation = -41.3f;
+        parent.transform.localScale = new Vector3(1.3f, 0.8f, 1f);
+        var child = new GameObject("C", parent.transform);
+        child.transform.localPosition = new Vector3(0.6f, -0.35f, 0.05f);
+        child.transform.localRotation = 93.7f;
+        child.transform.localScale = new Vector3(2.5f, 0.25f, 1f);
+        var grandchild = new GameObject("GC", child.transform);
+        grandchild.transform.localPosition = new Vector3(0.1f, 0.4f, 0f);
+        var other = new GameObject("O");
+        other.transform.localPosition = new Vector3(5f, -2f, 0f);
+        other.transform.localRotation = 12f;
+
+        // Everything read once, so every cache is filled, then marked seen.
+        _ = grandchild.transform.localToWorldMatrix;
+        child.transform.hasChanged = false;
+        grandchild.transform.hasChanged = false;
+
+        switch (edit)
+        {
+            case "parent moved": parent.transform.position = new Vector3(4.4f, -1.9f, 0.3f); break;
+            case "parent turned": parent.transform.rotation = 61.8f; break;
+            case "grandparent scaled": grandparent.transform.localScale = new Vector3(0.7f, 1.9f, 1f); break;
+            case "pose written by the world": parent.transform.SetWorldPose(true, 8.25f, true, new Vector3(1.5f, 2.5f, 0.1f)); break;
+            case "reparented": parent.transform.SetParent(other.transform, false); break;
+            case "parent moved twice between reads":
+                parent.transform.localPosition = new Vector3(9f, 9f, 0f);
+                _ = parent.transform.position;
+                parent.transform.localPosition = new Vector3(-1f, 3f, 0.1f);
+                break;
+        }
+
+        Assert.True(child.transform.hasChanged);
+        Assert.True(grandchild.transform.hasChanged);
+        foreach (Transform t in new[] { grandchild.transform, child.transform, parent.transform })
+        {
+            Composed expected = Compose(t);
+            Assert.Equal(expected.matrix, t.localToWorldMatrix);
+            Assert.Equal(Bits(expected.rotation), Bits(t.rotation));
+            Assert.Equal(expected.scale, t.lossyScale);
+            Assert.Equal(Bits(expected.z), Bits(t.position.Z));
+            Assert.Equal(Bits(expected.matrix.M31), Bits(t.position.X));
+            Assert.Equal(Bits(expected.matrix.M32), Bits(t.position.Y));
+        }
+    }
+
+    /// <summary>
+    /// The world reads a body's pose before writing it back without working out the body's own
+    /// turn; what it reads must be, to the bit, what the getters give, or a body would be written
+    /// (or not) differently. Random placements under no parent, a parent, and a turned, scaled
+    /// grandparent, with the awkward values among them: negative zero, zero and negative scales,
+    /// whole and huge turns.
+    /// </summary>
+    [Fact]
+    public void The_world_pose_read_for_a_write_back_is_the_getters_to_the_bit()
+    {
+        _ = new Runtime();
+        var random = new Random(1234);
+        float[] awkward = { 0f, -0f, 90f, -180f, 360f, 1e7f, -2.5e-8f, 1f };
+        float Pick(float range) => random.Next(4) == 0 ? awkward[random.Next(awkward.Length)] : (float)(random.NextDouble() * 2 - 1) * range;
+        void Place(Transform t)
+        {
+            t.localPosition = new Vector3(Pick(50f), Pick(50f), Pick(2f));
+            t.localRotation = Pick(400f);
+            t.localScale = new Vector3(Pick(3f), Pick(3f), 1f);
+        }
+        for (int i = 0; i < 3000; i++)
+        {
+            int depth = i % 3;
+            Transform? parent = null;
+            for (int d = 0; d < depth; d++)
+            {
+                var up = new GameObject("Up", parent);
+                Place(up.transform);
+                parent = up.transform;
+            }
+            var go = new GameObject("Body", parent);
+            Place(go.transform);
+            _ = go.transform.position;
+            // Moved since last read, as a body is between two write-backs.
+            go.transform.localPosition = new Vector3(Pick(50f), Pick(50f), Pick(2f));
+            go.transform.localRotation = Pick(400f);
+
+            go.transform.GetWorldPose(out float rotation, out Vector3 position);
+
+            Assert.Equal(Bits(go.transform.rotation), Bits(rotation));
+            Assert.Equal(Bits(go.transform.position.X), Bits(position.X));
+            Assert.Equal(Bits(go.transform.position.Y), Bits(position.Y));
+            Assert.Equal(Bits(go.transform.position.Z), Bits(position.Z));
+        }
+    }
+
+    private readonly record struct Composed(Matrix3x2 matrix, float rotation, Vector3 scale, float z);
+
+    /// <summary>The world pose from the local values up the chain, root first, with the operations in the transform's own order.</summary>
+    private static Composed Compose(Transform t)
+    {
+        Matrix3x2 local =
+            Matrix3x2.CreateScale(t.localScale.X, t.localScale.Y) *
+            Matrix3x2.CreateRotation(t.localRotation * Mathf.Deg2Rad) *
+            Matrix3x2.CreateTranslation(t.localPosition.X, t.localPosition.Y);
+        if (t.parent is null) return new Composed(local, t.localRotation, t.localScale, t.localPosition.Z);
+        Composed p = Compose(t.parent);
+        return new Composed(local * p.matrix, p.rotation + t.localRotation, p.scale * t.localScale, p.z + t.localPosition.Z);
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
     [Fact]
     public void Setting_world_position_under_a_parent_keeps_it_and_moving_the_parent_moves_the_child()
     {

@@ -47,6 +47,34 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(expected == ReadOutcome.Unreadable, problem.Length > 0);
     }
 
+    /// <summary>Bytes on disk, read as the general UTF-8 decoder reads them: plain ASCII, a byte-order mark, other scripts, broken sequences.</summary>
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'}' })]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', 0xC3, 0xA9, 0xE2, 0x82, 0xAC, 0xF0, 0x9F, 0x98, 0x80, (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', 0xC3, (byte)'x', 0xFF, 0xED, 0xA0, 0x80, (byte)'}' })]
+    [InlineData(new byte[] { 0x7F, 0x00, (byte)'a' })]
+    [InlineData(new byte[0])]
+    public void A_file_reads_as_the_UTF8_decoder_reads_it(byte[] bytes)
+    {
+        File.WriteAllBytes(At("f"), bytes);
+        Assert.Equal(ReadOutcome.Read, FileStore.TryReadRegular(At("f"), 64, out string? text, out _));
+        string expected = new System.Text.UTF8Encoding(false, false).GetString(bytes);
+        Assert.Equal(expected.StartsWith('\uFEFF') ? expected[1..] : expected, text);
+    }
+
+    /// <summary>Texts written as the UTF-8 encoder writes them (no byte-order mark), a lone surrogate among them.</summary>
+    [Theory]
+    [InlineData("{\"Level\":1}")]
+    [InlineData("caf\u00e9 \u20ac \ud83d\ude00")]
+    [InlineData("\ud800 alone")]
+    [InlineData("")]
+    public void A_text_is_written_as_the_UTF8_encoder_writes_it(string contents)
+    {
+        FileStore.ReplaceAtomically(At("save"), contents);
+        Assert.Equal(new System.Text.UTF8Encoding(false).GetBytes(contents), File.ReadAllBytes(At("save")));
+    }
+
     [SkippableFact]
     public void A_replace_puts_a_file_where_a_link_was_and_leaves_the_link_target_alone()
     {

@@ -77,6 +77,54 @@ public class ColliderTests
         Assert.Equal(1, scene.world.colliderCount);
     }
 
+    /// <summary>
+    /// A moving body's parts below it are not told of each pose the world writes back, since they
+    /// ride on it; a body hung below it, or a collider that no longer rides on it, still must be,
+    /// even when it arrives after the moving body has been stepped and written many times.
+    /// </summary>
+    [Theory]
+    [InlineData("body added below")]
+    [InlineData("collider moved onto a body of its own")]
+    public void Parts_below_a_moving_body_that_do_not_ride_on_it_follow_it(string change)
+    {
+        using var scene = new PhysicsTestScene(gravity: false);
+        var carrier = new GameObject("Carrier");
+        var body = carrier.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        carrier.AddComponent<BoxCollider2D>();
+        var rider = new GameObject("Rider", carrier.transform);
+        rider.transform.localPosition = new Vector3(0f, 3f, 0f);
+        BoxCollider2D riderBox = rider.AddComponent<BoxCollider2D>();
+        scene.Steps(1);
+        body.velocity = new Vector2(2f, 0f);
+        scene.Steps(5);
+
+        Rigidbody2D? passenger = null;
+        switch (change)
+        {
+            case "body added below":
+                var hanger = new GameObject("Hanger", carrier.transform);
+                hanger.transform.localPosition = new Vector3(0f, -3f, 0f);
+                passenger = hanger.AddComponent<Rigidbody2D>();
+                passenger.bodyType = RigidbodyType2D.Kinematic;
+                hanger.AddComponent<BoxCollider2D>();
+                break;
+            case "collider moved onto a body of its own":
+                passenger = rider.AddComponent<Rigidbody2D>();
+                passenger.bodyType = RigidbodyType2D.Kinematic;
+                break;
+        }
+        scene.Steps(1);
+        float before = passenger!.position.X;
+        scene.Steps(10);
+
+        // The body goes where its transform was carried at the next sync, which a query makes.
+        _ = Physics2D.OverlapPoint(Vector2.Zero);
+        Assert.True(passenger.position.X > before + 0.5f, $"the passenger stayed at {passenger.position.X}");
+        Assert.Equal(passenger.transform.position.X, passenger.position.X, 4);
+        Assert.Equal(passenger.transform.position.X, riderBox.bounds.center.X, 4);
+    }
+
     public static TheoryData<string, Vector2, Vector2> BoundsChanges() => new()
     {
         // what changes after the bounds were read once, then the centre and half-size they must show

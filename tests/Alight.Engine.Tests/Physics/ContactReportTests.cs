@@ -22,6 +22,47 @@ public class ContactReportTests
         Assert.All(log.events, e => Assert.Equal("Floor", e.other));
     }
 
+    /// <summary>
+    /// The simulation lists its newest contact first, so boxes landing one after another are listed
+    /// against the order they were made; reports still come in that order every step, while the
+    /// same contacts persist, when one ends and begins again, and when one ends in the step another
+    /// begins.
+    /// </summary>
+    [Fact]
+    public void Reports_come_in_the_order_the_colliders_were_made_while_contacts_come_and_go()
+    {
+        using var scene = new PhysicsTestScene();
+        BoxCollider2D floor = scene.Floor();
+        ContactLog log = PhysicsTestScene.Log(floor);
+        string[] made = { "A", "B", "C", "D" };
+        Rigidbody2D[] boxes =
+        {
+            scene.Box("A", new Vector2(-4f, 0.5f)),
+            scene.Box("B", new Vector2(0f, 2f)),
+            scene.Box("C", new Vector2(4f, 3f)),
+            scene.Box("D", new Vector2(-30f, 0.5f)),
+        };
+        boxes[3].gravityScale = 0f;
+        scene.Steps(40);
+        boxes[1].transform.position = new Vector3(0f, 3f, 0f);
+        scene.Steps(40);
+        boxes[0].transform.position = new Vector3(-30f, 5f, 0f);
+        boxes[3].transform.position = new Vector3(-4f, 0.5f, 0f);
+        scene.Steps(2);
+
+        foreach (IGrouping<long, ContactEvent> step in log.events.GroupBy(static e => e.step))
+        {
+            int[] order = step.Where(static e => e.kind == "stay").Select(e => Array.IndexOf(made, e.other)).ToArray();
+            Assert.Equal(order.Order(), order);
+            Assert.Equal(order.Distinct(), order);
+        }
+        Assert.Equal(new[] { "A", "B", "C" }, log.events.Where(static e => e.step == 39 && e.kind == "stay").Select(static e => e.other));
+        Assert.Equal(new[] { "A", "C" }, log.events.Where(static e => e.step == 41 && e.kind == "stay").Select(static e => e.other));
+        Assert.Equal(new[] { "A", "B", "C" }, log.events.Where(static e => e.step == 79 && e.kind == "stay").Select(static e => e.other));
+        Assert.Equal(new[] { "B", "C", "D" }, log.events.Where(static e => e.step == 81 && e.kind == "stay").Select(static e => e.other));
+        Assert.Equal(2, log.events.Count(static e => e.other == "B" && e.kind == "enter"));
+    }
+
     [Fact]
     public void A_box_resting_on_a_floor_sits_on_its_outline_with_the_normal_up_and_the_floor_gets_it_down()
     {

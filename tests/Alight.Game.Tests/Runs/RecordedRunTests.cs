@@ -71,6 +71,29 @@ public class RecordedRunTests
             report.ToJson());
     }
 
+    /// <summary>
+    /// The recorder's own test of a change agrees with the record's equality on the cases where a
+    /// float's == would not: a NaN stick is no change, a zero turning negative is none either.
+    /// </summary>
+    public static TheoryData<RunCommands, RunCommands> CommandPairs => new()
+    {
+        { new(0f, false, false), new(0f, false, false) },
+        { new(0f, false, false), new(-0f, false, false) },
+        { new(float.NaN, true, false), new(float.NaN, true, false) },
+        { new(float.NaN, false, false), new(1f, false, false) },
+        { new(1f, true, false), new(1f, false, false) },
+        { new(1f, false, true), new(1f, false, false) },
+        { new(0.5f, false, false), new(-0.5f, false, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CommandPairs))]
+    public void A_change_of_commands_is_what_the_records_equality_calls_one(RunCommands a, RunCommands b)
+    {
+        Assert.Equal(a == b, a.Same(b));
+        Assert.Equal(b == a, b.Same(a));
+    }
+
     // ---------------------------------------------------------------- recording and replaying
 
     /// <summary>A fresh game holding the movement room, its frames one physics step long unless told.</summary>

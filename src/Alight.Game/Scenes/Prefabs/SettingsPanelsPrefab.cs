@@ -37,10 +37,13 @@ internal static class SettingsPanelsPrefab
         Heading("Pad", t, firstCell + (ControlBindings.KEY_SLOTS + 0.5f) * CELL_STEP_X, FIRST_ROW + 62f);
 
         var cells = new List<ControlsPanel.Cell>();
-        var grid = new Selectable[ControlBindings.ACTIONS, columns];
+        // Rows of their own, not a two-dimensional array: storing into one of those runs a helper
+        // the runtime compiles on first use, inside the first scene of every start.
+        var grid = new Selectable[ControlBindings.ACTIONS][];
         for (int a = 0; a < ControlBindings.ACTIONS; a++)
         {
             var action = (GameAction)a;
+            grid[a] = new Selectable[columns];
             float y = FIRST_ROW - a * ROW_STEP;
             GameObject caption = MenuWidgets.Element("Action " + action, t, s_Top, new Vector2(left + LABEL_WIDTH * 0.5f, y), new Vector2(LABEL_WIDTH, CELL.Y));
             MenuWidgets.Label(caption, ControlNames.ActionName(action), 36, TextAnchor.MiddleLeft, MenuWidgets.TEXT);
@@ -54,7 +57,7 @@ internal static class SettingsPanelsPrefab
                 cell.button = button;
                 cell.label = button.transform.GetChild(0).gameObject.GetComponent<Text>();
                 cells.Add(cell);
-                grid[a, c] = button;
+                grid[a][c] = button;
             }
         }
         controls.m_Cells = cells.ToArray();
@@ -126,22 +129,22 @@ internal static class SettingsPanelsPrefab
     }
 
     /// <summary>The grid walks by rows and columns; below its last row come reset and back.</summary>
-    private static void LinkGrid(Selectable[,] grid, Selectable reset, Selectable back)
+    private static void LinkGrid(Selectable[][] grid, Selectable reset, Selectable back)
     {
-        int rows = grid.GetLength(0), columns = grid.GetLength(1);
+        int rows = grid.Length, columns = grid[0].Length;
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
-                Navigation nav = grid[r, c].navigation;
+                Navigation nav = grid[r][c].navigation;
                 nav.mode = Navigation.Mode.Explicit;
-                nav.selectOnUp = r > 0 ? grid[r - 1, c] : null;
-                nav.selectOnDown = r + 1 < rows ? grid[r + 1, c] : (c < columns / 2 ? reset : back);
-                nav.selectOnLeft = c > 0 ? grid[r, c - 1] : null;
-                nav.selectOnRight = c + 1 < columns ? grid[r, c + 1] : null;
-                grid[r, c].navigation = nav;
+                nav.selectOnUp = r > 0 ? grid[r - 1][c] : null;
+                nav.selectOnDown = r + 1 < rows ? grid[r + 1][c] : (c < columns / 2 ? reset : back);
+                nav.selectOnLeft = c > 0 ? grid[r][c - 1] : null;
+                nav.selectOnRight = c + 1 < columns ? grid[r][c + 1] : null;
+                grid[r][c].navigation = nav;
             }
-        Navigation resetNav = new() { mode = Navigation.Mode.Explicit, selectOnUp = grid[rows - 1, 0], selectOnRight = back };
+        Navigation resetNav = new() { mode = Navigation.Mode.Explicit, selectOnUp = grid[rows - 1][0], selectOnRight = back };
         reset.navigation = resetNav;
-        back.navigation = new Navigation { mode = Navigation.Mode.Explicit, selectOnUp = grid[rows - 1, columns - 1], selectOnLeft = reset };
+        back.navigation = new Navigation { mode = Navigation.Mode.Explicit, selectOnUp = grid[rows - 1][columns - 1], selectOnLeft = reset };
     }
 }

@@ -99,6 +99,15 @@ public sealed class OptionsRecord
         // A file edited by hand often ends in a newline; unlike the settings, this one is forgiving of blanks.
         text = text.Trim();
         if (!text.StartsWith('{') || !text.EndsWith('}')) return false;
+        if (SaveTextReader.TryReadOptions(text, out record)) return true;
+        return TryParseByRules(text, out record);
+    }
+
+    /// <summary>Any text by the general rules (a hand-edited file, an older layout).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static bool TryParseByRules(string text, out OptionsRecord record)
+    {
+        record = Defaults();
         try
         {
             using JsonDocument doc = JsonDocument.Parse(text);
@@ -107,8 +116,9 @@ public sealed class OptionsRecord
             record.Read(root);
             return true;
         }
-        // A wrong kind of value (a number where a switch belongs) or broken text.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // A wrong kind of value (a number where a switch belongs), a window missing one of its
+        // numbers, or broken text.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
         {
             record = Defaults();
             return false;
@@ -207,8 +217,10 @@ public sealed class OptionsRecord
         foreach (JsonElement item in list.EnumerateArray())
         {
             if (i >= assistedBests.Length) break;
-            float t = item.GetSingle();
-            assistedBests[i++] = float.IsFinite(t) && t > 0f ? t : 0f;
+            assistedBests[i++] = KeptAssistedBest(item.GetSingle());
         }
     }
+
+    /// <summary>A time read for a level's assisted best: a real one is kept, anything else means none.</summary>
+    internal static float KeptAssistedBest(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
 }

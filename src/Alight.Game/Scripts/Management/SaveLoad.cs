@@ -248,7 +248,8 @@ public sealed class SaveLoad : Behaviour
     private static float[] FilledTimes()
     {
         var times = new float[TOTAL_LEVELS];
-        Array.Fill(times, DEFAULT_BEST_TIME);
+        // A loop, not Array.Fill, which is compiled at run time on a first start's scene load.
+        for (int i = 0; i < times.Length; i++) times[i] = DEFAULT_BEST_TIME;
         return times;
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
@@ -8,7 +9,8 @@ using System.Text.Json;
 /// it holds, the last of a repeated key wins, a value of the wrong kind (a string for a number, a
 /// null for a volume, a fraction for the level) fails the whole record, and nothing may follow
 /// the object. The serializer's own set-up cost a cold start some 40 ms before the first scene;
-/// this costs next to nothing.
+/// this costs next to nothing, and a text in the very form the game writes does not even start
+/// the JSON reader (<see cref="SaveTextReader"/>).
 /// </summary>
 internal static class SaveRecordReader
 {
@@ -16,7 +18,16 @@ internal static class SaveRecordReader
     private static readonly UTF8Encoding s_Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>False when the text is not JSON or not a settings record.</summary>
-    public static bool TryReadSettings(string text, out SaveLoad.Settings settings)
+    public static bool TryReadSettings(string text, out SaveLoad.Settings settings) =>
+        SaveTextReader.TryReadSettings(text, out settings) || TryReadSettingsByRules(text, out settings);
+
+    /// <summary>False when the text is not JSON or not a progress record; the record is as read, not yet repaired.</summary>
+    public static bool TryReadData(string text, out SaveLoad.GameData data) =>
+        SaveTextReader.TryReadData(text, out data) || TryReadDataByRules(text, out data);
+
+    // Apart from the callers above, so a text in the game's own form never starts the JSON library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TryReadSettingsByRules(string text, out SaveLoad.Settings settings)
     {
         settings = default;
         return TryReadObject(text, ref settings, static (ref Utf8JsonReader r, ref SaveLoad.Settings s) =>
@@ -28,8 +39,8 @@ internal static class SaveRecordReader
         });
     }
 
-    /// <summary>False when the text is not JSON or not a progress record; the record is as read, not yet repaired.</summary>
-    public static bool TryReadData(string text, out SaveLoad.GameData data)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TryReadDataByRules(string text, out SaveLoad.GameData data)
     {
         data = default;
         return TryReadObject(text, ref data, static (ref Utf8JsonReader r, ref SaveLoad.GameData d) =>

@@ -17,7 +17,12 @@ public sealed class ControlBindings
     private readonly Key[] m_Keys = new Key[ACTIONS * KEY_SLOTS];
     private readonly GamepadButton[] m_Buttons = new GamepadButton[ACTIONS * BUTTON_SLOTS];
 
-    public ControlBindings() => Array.Fill(m_Buttons, NO_BUTTON);
+    public ControlBindings()
+    {
+        // A loop, not Array.Fill: the library's fill is compiled at run time for each element type,
+        // and the first scene of a start makes bindings.
+        for (int i = 0; i < m_Buttons.Length; i++) m_Buttons[i] = NO_BUTTON;
+    }
 
     /// <summary>Counts every change, so prompts that name the bindings know when to spell themselves again.</summary>
     public int revision { get; private set; }

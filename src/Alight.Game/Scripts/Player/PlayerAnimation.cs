@@ -30,6 +30,13 @@ public sealed class PlayerAnimation : Behaviour
     private Animator? m_Anim;
     /// <summary>The body's velocity at the previous physics step.</summary>
     private Vector2 m_LastVelocity;
+    /// <summary>
+    /// The change and the facing last written to the animator: a board at rest or coasting writes
+    /// the same four values step after step, so a step that would repeat them writes nothing.
+    /// </summary>
+    private Vector2 m_WrittenChange;
+    private bool m_WrittenFacingUp;
+    private bool m_Written;
 
     protected override void Start()
     {
@@ -43,21 +50,40 @@ public sealed class PlayerAnimation : Behaviour
         Vector2 v = m_Body.velocity;
         // A change per step, not per second: the pose answers to how hard this one step pushed.
         Vector2 a = (v - m_LastVelocity) * ACCELL_SCALE;
-        m_Anim.SetFloat(s_HorizontalId, transform.right.X >= 0f ? a.X : -a.X);
-        m_Anim.SetFloat(s_VerticalId, transform.up.Y >= 0f ? a.Y : -a.Y);
-        float m = a.Length();
-        if (m == 0f)
+        // The board's right axis along x and its up axis along y are both this cosine: one turn
+        // read, one cosine taken, where the two axes cost two sines and two cosines.
+        bool facingUp = MathF.Cos(transform.rotation * Mathf.Deg2Rad) >= 0f;
+        if (!m_Written || facingUp != m_WrittenFacingUp || !SameBits(a, m_WrittenChange))
         {
-            m_Anim.SetLayerWeight(X_ID, 0f);
-            m_Anim.SetLayerWeight(Y_ID, 0f);
-        }
-        else
-        {
-            float scale = MathF.Max(m, MAX_ACCEL);
-            m_Anim.SetLayerWeight(X_ID, MathF.Abs(a.X) / scale);
-            m_Anim.SetLayerWeight(Y_ID, MathF.Abs(a.Y) / scale);
+            WritePose(m_Anim, a, facingUp);
+            m_Written = true;
+            m_WrittenFacingUp = facingUp;
+            m_WrittenChange = a;
         }
         if (m_Board != null) m_Board.flipX = a.X < 0f;
         m_LastVelocity = v;
     }
+
+    private static void WritePose(Animator anim, Vector2 a, bool facingUp)
+    {
+        anim.SetFloat(s_HorizontalId, facingUp ? a.X : -a.X);
+        anim.SetFloat(s_VerticalId, facingUp ? a.Y : -a.Y);
+        float m = a.Length();
+        if (m == 0f)
+        {
+            anim.SetLayerWeight(X_ID, 0f);
+            anim.SetLayerWeight(Y_ID, 0f);
+        }
+        else
+        {
+            float scale = MathF.Max(m, MAX_ACCEL);
+            anim.SetLayerWeight(X_ID, MathF.Abs(a.X) / scale);
+            anim.SetLayerWeight(Y_ID, MathF.Abs(a.Y) / scale);
+        }
+    }
+
+    /// <summary>Equal to the bit: a zero that changes its sign is a change, as the pose would carry it.</summary>
+    private static bool SameBits(Vector2 x, Vector2 y) =>
+        BitConverter.SingleToInt32Bits(x.X) == BitConverter.SingleToInt32Bits(y.X)
+        && BitConverter.SingleToInt32Bits(x.Y) == BitConverter.SingleToInt32Bits(y.Y);
 }

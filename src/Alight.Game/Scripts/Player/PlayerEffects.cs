@@ -62,7 +62,8 @@ public class PlayerEffects : Behaviour, IStarsListener
         if (horizontal != 0f)
         {
             SoundPlayer.instance?.Move();
-            float r = transform.right.X;
+            // The right axis's x alone: the cosine of the turn, without the sine beside it.
+            float r = MathF.Cos(transform.rotation * Mathf.Deg2Rad);
             if (MathF.Abs(r) > ANGLE_TO_JET)
             {
                 // In the air the jets follow the board's facing; upside down a push right fires the right jet.

@@ -190,7 +190,9 @@ public partial class PlayerMovement : F_RigidBody2D
     /// window; returns the carry force of moving surfaces. With no fresh contact the flags hold until
     /// the window closes, so a jump just after leaving a ledge still knows how the player stood.
     /// </summary>
-    internal Vector2 ContactSummary()
+    internal Vector2 ContactSummary() => ContactSummary(now, dt);
+
+    private Vector2 ContactSummary(float now, float dt)
     {
         Vector2 carry = Vector2.Zero;
         if (!collidedThisFrame)
@@ -216,11 +218,18 @@ public partial class PlayerMovement : F_RigidBody2D
             if (surface.body != null)
             {
                 Vector2 v = surface.body.velocity;
-                float d = v.Length() * Phys.Cos(v, t);
-                if (MathF.Abs(d) > GROUND_PUSH_MIN) carry += t * d * GROUND_PUSH * dt;
+                float speed = v.Length();
+                // The speed along the surface is never more than the speed, so a surface no faster
+                // than the least carrying speed (most are at rest) carries nothing and needs no angle.
+                if (!(speed <= GROUND_PUSH_MIN))
+                {
+                    float d = speed * Phys.Cos(v, t);
+                    if (MathF.Abs(d) > GROUND_PUSH_MIN) carry += t * d * GROUND_PUSH * dt;
+                }
             }
-            if (Phys.Cos(n, Vec.Up) > ANGLE_TO_BE_GROUND) grounded = true;
-            if (Phys.Cos(n, up) > ANGLE_TO_STAND) standing = true;
+            // Once a surface has given the answer, the angles of the others cannot take it back.
+            if (!grounded && Phys.Cos(n, Vec.Up) > ANGLE_TO_BE_GROUND) grounded = true;
+            if (!standing && Phys.Cos(n, up) > ANGLE_TO_STAND) standing = true;
         }
         if (m_JumpCannotTimer < now) m_JumpEaseTimer = now + (grounded ? JUMP_EASE_TIME : JUMP_EASE_TIME_WALL);
         float length = normalSum.Length();
@@ -232,20 +241,23 @@ public partial class PlayerMovement : F_RigidBody2D
 
     protected override void FixedUpdate()
     {
+        // The step's clock, read once: every timer and every per-second rate below uses it.
+        float now = Time.fixedTime;
+        float dt = Time.fixedDeltaTime;
         Rigidbody2D body = body2D;
         bool dynamic = body.bodyType == RigidbodyType2D.Dynamic;
-        Vector2 carry = ContactSummary();
+        Vector2 carry = ContactSummary(now, dt);
 
         Vector2 move;
         if (collidedThisFrame && (grounded || standing))
         {
-            move = Run();
+            move = Run(body, dt);
             if (dynamic) Jet(m_Input.input.X, m_Input.rotate, true);
             else Jet(0f, 0f, true);
         }
         else
         {
-            move = AirControl();
+            move = AirControl(body, now, dt);
             Jet(m_Input.input.X, m_Input.rotate, false);
             if (dynamic) Jet(m_Input.input.X, m_Input.rotate, false);
             else Jet(0f, 0f, true);
@@ -254,7 +266,7 @@ public partial class PlayerMovement : F_RigidBody2D
         Vector2 jump = Vector2.Zero;
         if (m_JumpEaseTimer > now)
         {
-            if (m_Input.jump || m_JumpPreTimer > now) jump = Jump(false);
+            if (m_Input.jump || m_JumpPreTimer > now) jump = Jump(false, now, dt);
         }
         else if (m_Input.jump)
         {
@@ -262,7 +274,7 @@ public partial class PlayerMovement : F_RigidBody2D
             m_JumpPreTimer = now + JUMP_PRE_TIME;
         }
 
-        StandUp();
+        StandUp(now, dt);
 
         Vector2 f = carry + move + jump;
         float m = body.mass;
@@ -282,11 +294,11 @@ public partial class PlayerMovement : F_RigidBody2D
     /// The drag term levels running off where the speed along the surface reaches the acceleration ÷ 50:
     /// 55 units/s on floors and slopes, 34 on near-vertical surfaces, whatever the stick's size.
     /// </summary>
-    private Vector2 Run()
+    private Vector2 Run(Rigidbody2D body, float dt)
     {
         Vector2 n = m_AverageNormal;
         Vector2 t = new(n.Y, -n.X);
-        Vector2 v = body2D.velocity;
+        Vector2 v = body.velocity;
         float speed = v.Length();
         bool atRest = v.LengthSquared() < 1e-10f;
 
@@ -315,13 +327,13 @@ public partial class PlayerMovement : F_RigidBody2D
     /// Steering when not running: weak sideways control, the held-jump lift, and friction against
     /// whatever is touched; pushing into a wall while sliding down it makes the player cling.
     /// </summary>
-    private Vector2 AirControl()
+    private Vector2 AirControl(Rigidbody2D body, float now, float dt)
     {
         Vector2 a = new(m_Input.input.X * AIR_CONTROL * dt, 0f);
         if (m_JumpInfluenceTimer > now && m_Input.jumpHeld) a += m_JumpDirection * JUMP_INFLUENCE * dt;
         else if (m_Effects != null) m_Effects.EndJump();
 
-        Vector2 v = body2D.velocity;
+        Vector2 v = body.velocity;
         if (!collidedThisFrame || v.LengthSquared() < 1e-10f) return a;
 
         Vector2 n = m_AverageNormal;
@@ -336,14 +348,14 @@ public partial class PlayerMovement : F_RigidBody2D
     }
 
     /// <summary>Turns a player lying on the ground back onto its base; holding jump suppresses it.</summary>
-    private void StandUp()
+    private void StandUp(float now, float dt)
     {
         if (collidedThisFrame && m_JumpCannotTimer < now && !m_Input.jumpHeld && grounded && !standing)
-            TorqueTowards(m_AverageNormal, ROTATION_RATE_STAND * dt);
+            TorqueTowards(m_AverageNormal, ROTATION_RATE_STAND * dt, dt);
     }
 
     /// <summary>Turns the player's up axis towards <paramref name="direction"/>; torque is negative by convention.</summary>
-    private void TorqueTowards(Vector2 direction, float torque)
+    private void TorqueTowards(Vector2 direction, float torque, float dt)
     {
         if (direction.LengthSquared() < 1e-10f) return;
         Rigidbody2D body = body2D;
@@ -389,7 +401,7 @@ public partial class PlayerMovement : F_RigidBody2D
         if (rotate == 0f)
         {
             m_NotRotating = true;
-            StandUp();
+            StandUp(now, dt);
             return;
         }
         float k = collidedThisFrame ? ROTATION_RATE_AXIS_GROUNDED : ROTATION_RATE_AXIS;
@@ -413,7 +425,7 @@ public partial class PlayerMovement : F_RigidBody2D
     /// manual-rotation mode's jump (see <see cref="RotationControl"/>), along the player's own axes
     /// and with no turn.
     /// </summary>
-    private Vector2 Jump(bool manualRotate)
+    private Vector2 Jump(bool manualRotate, float now, float dt)
     {
         if (attachedJump) ActivateAttachedPlatforms();
 
@@ -433,7 +445,7 @@ public partial class PlayerMovement : F_RigidBody2D
             else if (attachedJump) d = up;
             else if (grounded) d = n;
             else d = Norm(playerUp + n * (ANGLE_TO_STAND - Phys.Cos(n, playerUp)));
-            TorqueTowards(grounded ? d : up, ROTATION_RATE_JUMP);
+            TorqueTowards(grounded ? d : up, ROTATION_RATE_JUMP, dt);
         }
         m_JumpDirection = d;
 

@@ -54,8 +54,38 @@ public sealed class Respawn : Behaviour
         }
         if (m_SceneCamera == null || m_Collider == null) return;
         Rect limits = m_SceneCamera.cameraLimits;
+        if (m_Collider is BoxCollider2D box && SurelyInside(limits, box)) return;
         if (IsInside(limits, m_Collider.bounds)) return;
         Die(limits);
+    }
+
+    /// <summary>
+    /// Whether a box on an object at the top of the hierarchy is inside the limits whatever its
+    /// turn, from its pivot and its reach alone. The player moves every step, so its bounds would
+    /// be worked out afresh at every step; away from the edges the pivot alone answers, and only a
+    /// player near an edge needs the exact test. True only where <see cref="IsInside"/> is true.
+    /// </summary>
+    internal static bool SurelyInside(Rect limits, BoxCollider2D box)
+    {
+        Transform t = box.transform;
+        if (t.parent is not null) return false;
+        // Every corner lies within this distance of the pivot, at any turn: the offset, the half
+        // diagonal and the chamfer, times the larger scale.
+        Vector3 scale = t.localScale;
+        Vector2 half = box.size * 0.5f;
+        float reach = (box.offset.Length() + half.Length() + MathF.Max(box.edgeRadius, 0f))
+            * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (!float.IsFinite(reach)) return false;
+        Vector3 p = t.position;
+        // Room for the rounding of the bounds' own sums, far more than they can lose.
+        float slack = reach + 1e-3f * (1f + reach + MathF.Abs(p.X) + MathF.Abs(p.Y));
+        float left = limits.x - OFF_SCREEN_THRESHOLD;
+        float bottom = limits.y - OFF_SCREEN_THRESHOLD;
+        float right = left + limits.width + 2f * OFF_SCREEN_THRESHOLD;
+        float top = bottom + limits.height + 2f * OFF_SCREEN_THRESHOLD;
+        // The bounds' centre then lies strictly between the edges, which is all the exact test asks
+        // of it on each axis, the size being never negative.
+        return p.X - slack > left && p.X + slack < right && p.Y - slack > bottom && p.Y + slack < top;
     }
 
     /// <summary>

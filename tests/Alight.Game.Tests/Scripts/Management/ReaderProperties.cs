@@ -200,6 +200,116 @@ public class ReaderProperties
         Assert.Equal(expected.BestTimes, d.BestTimes);
     }
 
+    // ---------------------------------------------------------------- the form the game writes
+
+    /// <summary>Floats a save holds: ordinary times and volumes, and the odd ones the writer must still spell exactly.</summary>
+    private static readonly Gen<float> SaveFloat = Gen.Frequency<float>(
+        (6, Gen.Float[0f, 400f]), (3, Gen.Float.Where(float.IsFinite)), (1, Gen.OneOf<float>(Gen.Const(-0f), Gen.Const(float.Epsilon), Gen.Const(float.MaxValue), Gen.Const(1e-7f))));
+
+    private static readonly Gen<string> WrittenSettings = Gen.Select(SaveFloat, SaveFloat, Gen.Bool,
+        (e, m, stars) => SaveLoad.SettingsText(new SaveLoad.Settings { EffectsVolume = e, MusicVolume = m, Stars = stars }));
+
+    private static readonly Gen<string> WrittenProgress = Gen.Select(Gen.Int[-3, 70], Gen.Bool.Array[0, 60], SaveFloat.Array[0, 60], Gen.Bool,
+        (level, secrets, times, credits) => SaveLoad.DataText(new SaveLoad.GameData { Level = level, Secrets = secrets, BestTimes = times, Credits = credits }));
+
+    /// <summary>Options as the game holds them (any record, read once by the general rules), written by the game.</summary>
+    private static readonly Gen<string> WrittenOptions = Gen.Select(Gen.Bool.Array[4], Gen.Int[-3000, 3000].Array[4], Gen.Int[0, 2], Gen.Int[40, 110],
+        Gen.Select(Gen.Int[0, ControlBindings.ACTIONS - 1], Gen.Int[0, ControlBindings.KEY_SLOTS - 1], Gen.Int[0, (int)Alight.Engine.Input.Key.Count]).Array[0, 12],
+        Gen.Select(Gen.Int[0, ControlBindings.ACTIONS - 1], Gen.Int[0, ControlBindings.BUTTON_SLOTS - 1], Gen.Int[0, (int)Alight.Engine.Input.GamepadButton.Count - 1]).Array[0, 6],
+        SaveFloat.Array[0, 60],
+        (flags, window, shake, speed, keys, buttons, bests) =>
+        {
+            var o = OptionsRecord.Defaults();
+            (o.fullscreen, o.vsync, o.reducedFlashing, o.ghosts) = (flags[0], flags[1], flags[2], flags[3]);
+            o.window = new Alight.Engine.WindowPlacement(window[0], window[1], window[2], window[3]);
+            o.shake = (ShakeLevel)shake;
+            o.speed = speed;
+            foreach ((int a, int slot, int k) in keys) o.bindings.SetKey((GameAction)a, slot, (Alight.Engine.Input.Key)k);
+            foreach ((int a, int slot, int b) in buttons) o.bindings.SetButton((GameAction)a, slot, (Alight.Engine.Input.GamepadButton)b);
+            for (int i = 0; i < Math.Min(bests.Length, o.assistedBests.Length); i++) o.assistedBests[i] = Math.Abs(bests[i]);
+            Assert.True(OptionsRecord.TryParseByRules(o.ToJson(), out OptionsRecord held));
+            return held.ToJson();
+        });
+
+    [Fact]
+    public void Saves_in_the_form_the_game_writes_are_read_without_the_JSON_reader_and_as_it_reads_them()
+    {
+        Gen.OneOf(WrittenSettings, WrittenProgress).Sample(text =>
+        {
+            bool isSettings = text.StartsWith("{\"EffectsVolume\"", StringComparison.Ordinal);
+            Assert.Equal(isSettings, SaveTextReader.TryReadSettings(text, out SaveLoad.Settings s));
+            Assert.Equal(!isSettings, SaveTextReader.TryReadData(text, out SaveLoad.GameData d));
+            if (isSettings)
+            {
+                Assert.True(SerializerReads(text, SerializerReference.Default.Settings, out SaveLoad.Settings expected));
+                Assert.Equal(expected, s);
+                return;
+            }
+            Assert.True(SerializerReads(text, SerializerReference.Default.GameData, out SaveLoad.GameData expectedData));
+            Assert.Equal((expectedData.Level, expectedData.Credits), (d.Level, d.Credits));
+            Assert.Equal(expectedData.Secrets, d.Secrets);
+            Assert.Equal(expectedData.BestTimes, d.BestTimes);
+        }, iter: CASES);
+        WrittenOptions.Sample(text =>
+        {
+            Assert.True(SaveTextReader.TryReadOptions(text, out OptionsRecord o), text);
+            Assert.Equal(text, o.ToJson());
+        }, iter: CASES);
+    }
+
+    /// <summary>
+    /// Written texts a little off the written form (a blank, a cut, an odd spelling): whichever
+    /// reader takes them, the save readers still agree with the serializer and the options reader
+    /// with its general rules, so the short way never reads a text differently.
+    /// </summary>
+    [Fact]
+    public void Texts_near_the_written_form_read_as_the_general_rules_read_them()
+    {
+        Gen.OneOf(Damaged(WrittenSettings), Damaged(WrittenProgress)).Sample(text =>
+        {
+            bool settings = SaveRecordReader.TryReadSettings(text, out SaveLoad.Settings s);
+            Assert.Equal(SerializerReads(text, SerializerReference.Default.Settings, out SaveLoad.Settings expectedSettings), settings);
+            Assert.Equal(expectedSettings, s);
+            bool data = SaveRecordReader.TryReadData(text, out SaveLoad.GameData d);
+            Assert.Equal(SerializerReads(text, SerializerReference.Default.GameData, out SaveLoad.GameData expected), data);
+            Assert.Equal((expected.Level, expected.Credits), (d.Level, d.Credits));
+            Assert.Equal(expected.Secrets, d.Secrets);
+            Assert.Equal(expected.BestTimes, d.BestTimes);
+        }, iter: CASES);
+        Damaged(WrittenOptions).Sample(OptionsReadByTheRules, iter: CASES);
+    }
+
+    /// <summary>Option texts one change away from the written form, each on a rule of the general reader's (an empty list of keys the short reader may take).</summary>
+    [Theory]
+    [InlineData("\"GameSpeed\":100", "\"GameSpeed\":55")]
+    [InlineData("\"GameSpeed\":100", "\"GameSpeed\":100.0")]
+    [InlineData("\"ScreenShake\":\"Full\"", "\"ScreenShake\":\"full\"")]
+    [InlineData("\"ScreenShake\":\"Full\"", "\"ScreenShake\":\"2\"")]
+    [InlineData("\"Jump\":[\"Space\",\"W\",\"Up\"]", "\"Jump\":[]")]
+    [InlineData("\"Jump\":[\"Space\",\"W\",\"Up\"]", "\"Jump\":[\"Space\",\"None\",\"Count\",\"W\"]")]
+    [InlineData("\"Jump\":[\"Space\",\"W\",\"Up\"]", "\"Jump\":[\"Space\",\"W\",\"Up\",\"J\"]")]
+    [InlineData("\"Jump\":[\"Space\",\"W\",\"Up\"]", "\"Jump\":[\"Space\",\"W\",\"Up\"],\"Jump\":[\"J\"]")]
+    [InlineData("\"Jump\":[\"Space\",\"W\",\"Up\"]", "\"Jump\":[\"Space\",\"Space\"]")]
+    [InlineData("\"Jump\":[\"Space\",\"W\",\"Up\"]", "\"Jum\\u0070\":[\"Space\"]")]
+    [InlineData("\"AssistedBestTimes\":[0,", "\"AssistedBestTimes\":[-4,")]
+    [InlineData("\"AssistedBestTimes\":[0,", "\"AssistedBestTimes\":[1e39,")]
+    [InlineData("\"Fullscreen\":false", "\"Fullscreen\": false")]
+    [InlineData("\"VSync\":true,", "")]
+    [InlineData("\"Height\":0}", "\"Heigh\":0}")]
+    public void Option_texts_off_the_written_form_read_as_the_general_rules_read_them(string written, string edited)
+    {
+        string text = OptionsRecord.Defaults().ToJson();
+        Assert.Contains(written, text);
+        OptionsReadByTheRules(text.Replace(written, edited, StringComparison.Ordinal));
+    }
+
+    private static void OptionsReadByTheRules(string text)
+    {
+        bool read = OptionsRecord.TryParse(text, out OptionsRecord o);
+        Assert.Equal(OptionsRecord.TryParseByRules(text.Trim(), out OptionsRecord expected), read);
+        Assert.Equal(expected.ToJson(), o.ToJson());
+    }
+
     // ---------------------------------------------------------------- levels
 
     private static readonly Gen<string> Coordinate = Gen.Frequency<string>(

@@ -37,6 +37,49 @@ public class RespawnTests
         Assert.Equal(inside, Respawn.IsInside(Limits, bounds));
     }
 
+    /// <summary>
+    /// The answer from the pivot alone is given only where the bounds agree: boxes of every size,
+    /// offset, chamfer, scale (flipped too) and turn, placed all over and around the limits. A
+    /// reach that left out the offset or took the smaller scale says inside for some of them while
+    /// the bounds already cross the edge. A box under a parent gets no such answer.
+    /// </summary>
+    [Fact]
+    public void The_quick_answer_from_the_pivot_says_inside_only_where_the_bounds_do()
+    {
+        new Runtime().MakeCurrent();
+        var random = new Random(14);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        float Sign() => random.Next(2) == 0 ? 1f : -1f;
+        BoxCollider2D box = new GameObject("Player").AddComponent<BoxCollider2D>();
+        int quick = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            box.size = new Vector2(Next(0.1f, 3f), Next(0.1f, 3f));
+            box.offset = new Vector2(Next(-1f, 1f), Next(-1f, 1f));
+            box.edgeRadius = random.Next(3) == 0 ? Next(0f, 0.5f) : 0f;
+            box.transform.localScale = new Vector3(Sign() * Next(0.2f, 3f), Sign() * Next(0.2f, 3f), 1f);
+            box.transform.rotation = Next(-360f, 360f);
+            box.transform.position = new Vector3(Next(-8f, 18f), Next(-8f, 18f), 0f);
+            if (!Respawn.SurelyInside(Limits, box)) continue;
+            quick++;
+            Assert.True(Respawn.IsInside(Limits, box.bounds), $"case {i}: quick inside, bounds {box.bounds}");
+        }
+        Assert.True(quick > 0);
+
+        // The board in the middle of a level gets it, or it would save nothing.
+        box.size = new Vector2(2f, 0.5f);
+        box.offset = Vector2.Zero;
+        box.edgeRadius = 0f;
+        box.transform.localScale = Vector3.One;
+        box.transform.position = new Vector3(5f, 5f, 0f);
+        Assert.True(Respawn.SurelyInside(Limits, box));
+
+        var parent = new GameObject("Parent");
+        box.transform.SetParent(parent.transform, false);
+        box.transform.position = new Vector3(5f, 5f, 0f);
+        Assert.False(Respawn.SurelyInside(Limits, box));
+    }
+
     /// <summary>A level of the level-flow scenes whose player gets a collider, a sprite, a burst and the death watch.</summary>
     private sealed class DeathWorld : IDisposable
     {
