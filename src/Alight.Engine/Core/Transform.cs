@@ -124,8 +124,9 @@ public sealed class Transform
         m_Parent = newParent;
         newParent?.m_Children.Add(this);
         WatchersChanged();
+        // Past the old sum at once, so nothing read while the move is announced takes an old cache.
         long parentVersion = newParent?.version ?? 0;
-        if (m_OwnVersion + parentVersion < versionBefore) m_OwnVersion = versionBefore - parentVersion;
+        if (m_OwnVersion + parentVersion <= versionBefore) m_OwnVersion = versionBefore - parentVersion + 1;
         gameObject.OnParentChanged();
 
         if (worldPositionStays)
