@@ -28,6 +28,10 @@ public static class LetterEmitters
     {
         var go = new GameObject(SPARKLES_NAME, letter);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        // The cap first: each setting below sizes the pool for what it can keep alive, and under the
+        // default cap of 1000 a big letter's rate made a pool of some 250 sparkles (50 KB a letter,
+        // most of a scene's load-time allocation) where 48 are ever drawn.
+        ps.maxParticles = 48;
         ps.playOnAwake = false;
         ps.loop = true;
         ps.duration = 1f;
@@ -45,7 +49,6 @@ public static class LetterEmitters
             new GradientKey(1f, new Color(1f, 1f, 1f, 0f)));
         ps.sizeOverLifetime = new LifetimeCurve(1f, 0.3f);
         ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.maxParticles = 48;
         return ps;
     }
 
