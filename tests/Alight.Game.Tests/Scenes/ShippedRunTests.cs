@@ -53,5 +53,19 @@ public class ShippedRunTests
         Assert.InRange(Time.unscaledTime - won, 2f, 2.1f);
     }
 
+    /// <summary>
+    /// Every level is won on the keyboard alone: a shipped run moves the stick only as far as the
+    /// keys do (let go, the walk, the full push), never part way as a pad's stick can.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_shipped_run_moves_the_stick_only_as_far_as_the_keyboard_does(int level)
+    {
+        RunFile run = RunFile.Load(RunPath(level), out string error) ?? throw new Xunit.Sdk.XunitException(error);
+        float[] keys = { 0f, DesktopControls.WALK_STICK, -DesktopControls.WALK_STICK, 1f, -1f };
+        foreach (RunChange change in run.changes)
+            Assert.True(Array.IndexOf(keys, change.commands.x) >= 0, $"level {level}, step {change.step}: the stick at {change.commands.x}");
+    }
+
     private static string RunPath(int level) => Content.PathOf(Path.Combine("Runs", level.ToString("00") + ".run"));
 }
