@@ -9,7 +9,9 @@ using Alight.Engine.Physics;
 // window drawing the title, the heaviest level and the credits uncapped. --json FILE writes the
 // headline figures as one object; --hashes prints a fingerprint of every shipped run instead, and
 // --heaviest-frames LEVEL the frames of a level's run in which the engine and game allocate most, and
-// --step-parts only the table of where each level's step goes beyond the bare solver. Last,
+// --step-parts only the table of where each level's step goes beyond the bare solver, and
+// --window-ab PROGRAM [--samples N] [--scene N] [--frames N] this checkout's window against another build's, run
+// in turn on the same display (bench/window-ab.sh makes the other build from a commit). Last,
 // the level solver's throughput on one core and on all; `solver` as the only argument runs just that.
 internal static class Program
 {
@@ -53,6 +55,13 @@ internal static class Program
                 foreach (int warm in ShippedRuns.Levels()) ShippedRuns.Measure(warm, data, out _, out _);
                 PrintParts(data);
                 return 0;
+            }
+            if (ArgAfter(args, "--window-ab") is string other)
+            {
+                int samples = ArgAfter(args, "--samples") is string n ? int.Parse(n, CultureInfo.InvariantCulture) : WindowAB.DEFAULT_SAMPLES;
+                int scene = ArgAfter(args, "--scene") is string sc ? int.Parse(sc, CultureInfo.InvariantCulture) : Alight.Game.Scenes.GameScenes.CREDITS;
+                int frames = ArgAfter(args, "--frames") is string f ? int.Parse(f, CultureInfo.InvariantCulture) : WindowRuns.FRAMES;
+                return WindowAB.Run(FindProgram(), other, scene, samples, frames, data);
             }
             if (args.Contains("--hashes"))
             {

@@ -8,16 +8,16 @@ using System.Text.Json;
 /// </summary>
 internal static class WindowRuns
 {
-    private const int FRAMES = 600;
+    public const int FRAMES = 600;
 
     public readonly record struct Result(int scene, double flushesPerFrame, double fps, double p95Ms);
 
     public static bool Available(string? program) =>
         program is not null && (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 });
 
-    public static Result? Measure(string program, int scene, string dataPath)
+    public static Result? Measure(string program, int scene, string dataPath, int frames = FRAMES)
     {
-        var info = new ProcessStartInfo(program, ["--scene", scene.ToString(), "--frames", FRAMES.ToString(), "--uncapped", "--frame-stats", "--data-dir", dataPath])
+        var info = new ProcessStartInfo(program, ["--scene", scene.ToString(), "--frames", frames.ToString(), "--uncapped", "--frame-stats", "--data-dir", dataPath])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -19,10 +19,11 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly DrawState m_State = new();
 
     /// <param name="batching">False draws every shaded sprite in its own pass (the picture batching is checked against).</param>
-    public RaylibRenderer(bool batching = true)
+    /// <param name="fitQuads">False draws every shaded quad with its whole margin, ignoring what the material says its shader reaches (the picture fitting is checked against).</param>
+    public RaylibRenderer(bool batching = true, bool fitQuads = true)
     {
         m_Shaders = new ShaderLibrary(batching);
-        m_Sprites = new SpriteDrawer(m_Shapes, m_Textures, m_Shaders, m_State);
+        m_Sprites = new SpriteDrawer(m_Shapes, m_Textures, m_Shaders, m_State, fitQuads);
         m_Particles = new ParticleDrawer(m_Sprites);
         text = new TextDrawer(m_Fonts);
         // Flipped sprites (negative scale) reverse their corners' winding; a 2-D game has no back faces.

@@ -15,6 +15,8 @@ namespace Alight.Desktop.Rendering;
 internal sealed class SpriteDrawer
 {
     private static readonly int s_QuadMarginId = Alight.Engine.Rendering.Shader.PropertyToID("_QuadMargin");
+    private static readonly int s_QuadReachId = Alight.Engine.Rendering.Shader.PropertyToID("_QuadReach");
+    private static readonly int s_QuadReachPixelsId = Alight.Engine.Rendering.Shader.PropertyToID("_QuadReachPixels");
 
     private readonly ShapeTextures m_Shapes;
     private readonly TextureCache m_Textures;
@@ -23,9 +25,12 @@ internal sealed class SpriteDrawer
     private BatchedProgram? m_Batch;
     private Raylib_cs.BlendMode m_BatchBlend;
     private uint m_BatchTexture;
+    private readonly bool m_FitQuads;
 
-    public SpriteDrawer(ShapeTextures shapes, TextureCache textures, ShaderLibrary shaders, DrawState state)
+    /// <param name="fitQuads">False always draws the whole <c>_QuadMargin</c> (the picture fitted quads are checked against).</param>
+    public SpriteDrawer(ShapeTextures shapes, TextureCache textures, ShaderLibrary shaders, DrawState state, bool fitQuads = true)
     {
+        m_FitQuads = fitQuads;
         m_State = state;
         m_Shapes = shapes;
         m_Textures = textures;
@@ -41,7 +46,7 @@ internal sealed class SpriteDrawer
         var parts = new MatrixParts(item.matrix);
         Vector2 box = item.size * parts.scale;
         LoadedShader? program = m_Shaders.Get(item.material?.shader);
-        float margin = program is null ? 0f : item.material!.GetFloat(s_QuadMarginId);
+        float margin = program is null ? 0f : QuadMargin(item.material!, pixelsPerUnit);
         Vector2 half = item.size * 0.5f + new Vector2(LocalMargin(margin, parts.scale.X), LocalMargin(margin, parts.scale.Y));
         Quad quad = Quad.FromLocal(half, item.matrix);
         Draw(quad, item, program, box, box + new Vector2(2f * margin), pixelsPerUnit);
@@ -51,10 +56,24 @@ internal sealed class SpriteDrawer
     public void DrawScreen(in DrawItem item, int screenHeight)
     {
         LoadedShader? program = m_Shaders.Get(item.material?.shader);
-        float margin = program is null ? 0f : item.material!.GetFloat(s_QuadMarginId);
+        float margin = program is null ? 0f : QuadMargin(item.material!, 1f);
         Matrix3x2 place = Matrix3x2.CreateRotation(item.rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(item.position);
         Quad quad = Quad.FromLocal(item.size * 0.5f + new Vector2(margin), place, screenHeight);
         Draw(quad, item, program, item.size, item.size + new Vector2(2f * margin), 1f);
+    }
+
+    /// <summary>
+    /// How far the quad reaches past the sprite on each side: <c>_QuadMargin</c>, or less when the
+    /// material says its shader draws nothing just now beyond <c>_QuadReach</c> units or
+    /// <c>_QuadReachPixels</c> pixels, whichever is further (a dim glow reaches less far than a
+    /// bright one, and a software rasteriser pays for every pixel of the quad, drawn or not).
+    /// </summary>
+    private float QuadMargin(Material material, float pixelsPerUnit)
+    {
+        float margin = material.GetFloat(s_QuadMarginId);
+        if (!m_FitQuads || !material.HasProperty(s_QuadReachId)) return margin;
+        float reach = Math.Max(material.GetFloat(s_QuadReachId), material.GetFloat(s_QuadReachPixelsId) / Math.Max(pixelsPerUnit, 1e-4f));
+        return Math.Min(margin, reach);
     }
 
     /// <summary>A margin in world units as a distance in the sprite's own units along one axis.</summary>

@@ -20,7 +20,9 @@ public static class AudioFileInfo
         if (string.IsNullOrEmpty(path) || !File.Exists(path)) return false;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64);
+            // Unbuffered, like every other file the game reads at a start: the buffered stream's own
+            // first use cost the first scene a millisecond, for a header of a few dozen bytes.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             Span<byte> magic = stackalloc byte[12];
             if (!ReadExactly(stream, magic)) return false;
             if (magic[..4].SequenceEqual("RIFF"u8) && magic[8..12].SequenceEqual("WAVE"u8))

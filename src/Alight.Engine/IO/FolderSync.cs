@@ -33,12 +33,15 @@ public static class FolderSync
     public static long flushCount => Interlocked.Read(ref s_Flushes);
     private static long s_Flushes;
 
-    [DllImport("libc", SetLastError = true)]
+    // No error number is read back (a failure only skips the flush), so none is kept: the two calls
+    // on a number alone then need no marshalling stub, which the runtime would compile during the
+    // first start's saves.
+    [DllImport("libc")]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc")]
     private static extern int fsync(int fd);
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc")]
     private static extern int close(int fd);
 }

@@ -275,8 +275,8 @@ public sealed partial class PhysicsWorld
         if (pair.trigger)
         {
             HookMask hook = TriggerHook(phase);
-            SendTrigger(pair.a, pair.bodyA, pair.b, phase, hook);
-            SendTrigger(pair.b, pair.bodyB, pair.a, phase, hook);
+            if (Wants(pair.a, pair.bodyA, hook)) SendTrigger(pair.a, pair.bodyA, pair.b, phase, hook);
+            if (Wants(pair.b, pair.bodyB, hook)) SendTrigger(pair.b, pair.bodyB, pair.a, phase, hook);
             return;
         }
         HookMask wanted = CollisionHook(phase);
@@ -300,7 +300,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Whether any behaviour that would receive this report implements its hook: most pairs (a
-    /// resting letter on another) have no listener at all and cost nothing past this check.
+    /// resting letter on another, a letter's attach zone) have no listener at all and cost nothing
+    /// past this check.
     /// </summary>
     private static bool Wants(Collider2D self, Rigidbody2D? selfBody, HookMask hook) =>
         (self.gameObject.m_ContactHooks & hook) != 0 || (selfBody is not null && (selfBody.gameObject.m_ContactHooks & hook) != 0);

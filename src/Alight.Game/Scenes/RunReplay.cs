@@ -109,10 +109,18 @@ public sealed class RunReplay
         return report;
     }
 
+    private SceneData? m_Level;
+
+    /// <summary>
+    /// The game's level state, kept once found: a runtime takes its first one for good (a later
+    /// scene's copy hands over and goes), and the watch asks for it after every physics step.
+    /// </summary>
+    private SceneData? level => m_Level ??= SceneData.instance;
+
     private void Watch()
     {
         runtime.MakeCurrent();
-        SceneData? level = SceneData.instance;
+        SceneData? level = this.level;
         bool inRunScene = runtime.activeSceneBuildIndex == m_Run.scene && !runtime.isSceneLoadPending;
         if (!won && inRunScene && level is not null && level.maxPlatforms > 0 && level.remainingPlatforms == 0)
         {

@@ -60,6 +60,54 @@ public class BatchedDrawingTests
         }
     }
 
+    public static TheoryData<string, int> FittedScenes() => new()
+    {
+        // scene, frames to run first: unlit letters only; lit ones, one lighting and particles
+        { "credits", 120 },
+        { "level 27 with lit letters and particles", 420 },
+    };
+
+    /// <summary>
+    /// A halo's quad shrunk to what its glow reaches at its brightness draws what the whole quad drew.
+    /// The quad's two triangles meet along another diagonal, so a pixel there may round its
+    /// interpolated position one step of 8-bit colour the other way; nothing more may differ.
+    /// </summary>
+    [SkippableTheory]
+    [MemberData(nameof(FittedScenes))]
+    public void Halo_quads_fitted_to_their_glow_draw_the_picture_of_the_whole_quads(string scene, int frames)
+    {
+        Skip.IfNot(DisplayCheck.HasDisplay(), "needs a display (run under xvfb-run)");
+        string data = Path.Combine(Path.GetTempPath(), "alight-batch-test", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(WIDTH, HEIGHT, "fit test");
+        try
+        {
+            Skip.IfNot(Raylib.IsWindowReady(), "the window did not open");
+            (DrawList list, float time) = Prepare(scene, frames, data);
+            uint[] whole = Draw(list, time, new RaylibRenderer(fitQuads: false), out _);
+            uint[] fitted = Draw(list, time, new RaylibRenderer(), out _);
+
+            int differing = 0, largest = 0;
+            for (int i = 0; i < whole.Length; i++)
+            {
+                if (whole[i] == fitted[i]) continue;
+                differing++;
+                for (int shift = 0; shift < 32; shift += 8)
+                    largest = Math.Max(largest, Math.Abs((int)(whole[i] >> shift & 0xFF) - (int)(fitted[i] >> shift & 0xFF)));
+            }
+            m_Output.WriteLine($"{scene}: {differing} pixels differ, by {largest} at most");
+            Assert.True(largest <= 1, $"a pixel differs by {largest} steps");
+            Assert.True(differing <= whole.Length / 1000, $"{differing} of {whole.Length} pixels differ");
+            Assert.True(new HashSet<uint>(whole).Count >= 32, "the reference picture is nearly blank");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            Directory.Delete(data, true);
+        }
+    }
+
     private static (DrawList list, float time) Prepare(string scene, int frames, string data)
     {
         HeadlessHost host;
@@ -81,9 +129,12 @@ public class BatchedDrawingTests
         return (host.runtime.rendering.drawList, host.runtime.time);
     }
 
-    private static unsafe uint[] Draw(DrawList list, float time, bool batching, out int flushes)
+    private static uint[] Draw(DrawList list, float time, bool batching, out int flushes) =>
+        Draw(list, time, new RaylibRenderer(batching), out flushes);
+
+    private static unsafe uint[] Draw(DrawList list, float time, RaylibRenderer drawing, out int flushes)
     {
-        using var renderer = new RaylibRenderer(batching);
+        using RaylibRenderer renderer = drawing;
         // The first frame compiles shaders and loads fonts; the second is the one compared.
         uint[] pixels = Array.Empty<uint>();
         flushes = 0;

@@ -63,6 +63,37 @@ public class ContactReportTests
         Assert.Equal(2, log.events.Count(static e => e.other == "B" && e.kind == "enter"));
     }
 
+    /// <summary>
+    /// A pair nobody listens to costs a glance at what its colliders keep of their objects' hooks;
+    /// a listener added while the pair already touches, on the collider's object or on the body's
+    /// object above it, hears the very next step.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_listener_added_to_a_pair_already_touching_hears_it_at_the_next_step(bool trigger, bool onBodyObject)
+    {
+        using var scene = new PhysicsTestScene();
+        BoxCollider2D floor = scene.Floor();
+        floor.isTrigger = trigger;
+        var box = new GameObject("Box");
+        box.transform.position = new Vector3(0f, trigger ? 0f : 0.5f, 0f);
+        Rigidbody2D body = box.AddComponent<Rigidbody2D>();
+        body.gravityScale = trigger ? 0f : 1f;
+        var part = new GameObject("Part", box.transform);
+        BoxCollider2D partBox = part.AddComponent<BoxCollider2D>();
+        scene.Steps(5);
+
+        ContactLog log = PhysicsTestScene.Log(onBodyObject ? body : partBox);
+        scene.Steps(2);
+
+        string stay = trigger ? "trigger-stay" : "stay";
+        Assert.Equal(new[] { stay, stay }, log.kinds);
+        Assert.All(log.events, static e => Assert.Equal("Floor", e.other));
+    }
+
     [Fact]
     public void A_box_resting_on_a_floor_sits_on_its_outline_with_the_normal_up_and_the_floor_gets_it_down()
     {

@@ -20,6 +20,7 @@ uniform vec4 _Size;           // xy: the bar's size, world units
 uniform vec4 _GlowSize;       // z: 1 + the glow extent, which grows with the letter's mass
 uniform float _Halo;          // 1: outline and glow; 0: fill
 uniform float _UnlitAlpha;    // the colour's alpha before the fade
+uniform float _GlowMargin;    // halo: the margin it was made with, world units; the glow stays a pixel inside it, however small the quad is drawn
 
 out vec4 finalColor;
 
@@ -58,9 +59,8 @@ void main()
 
     float width = max(1.6 * pixel, 0.06 * thickness);
     float ring = clamp((width - abs(d)) / pixel + 0.5, 0.0, 1.0);
-    float margin = 0.5 * (_QuadSize.x - _BoxSize.x);
     float extent = max(_GlowSize.z - 1.0, 0.0);
-    float reach = max(min(glowRadius(extent, thickness) * mix(0.55, 1.0, lit), margin - pixel), pixel);
+    float reach = max(min(glowRadius(extent, thickness) * mix(0.55, 1.0, lit), _GlowMargin - pixel), pixel);
     float fall = clamp(1.0 - max(d, 0.0) / reach, 0.0, 1.0);
     float glow = fall * fall * mix(0.2, 0.6, lit);
     vec3 ringColour = mix(tint * 0.9, WARM, lit);

@@ -10,7 +10,7 @@ namespace Alight.Game.Scenes.Prefabs;
 public static class LetterLook
 {
     /// <summary>Stars on, unlit and fading in.</summary>
-    public const string SHADER = "Letter";
+    public const string SHADER = HaloQuad.DIMMING_SHADER;
     /// <summary>Stars on, lit.</summary>
     public const string LIT_SHADER = "LetterLit";
     /// <summary>Stars off, unlit and fading in.</summary>
@@ -19,11 +19,13 @@ public static class LetterLook
     public const string CHEAP_LIT_SHADER = "LetterCheapLit";
 
     /// <summary>Material float: 1 on a bar's halo renderer (outline and glow), 0 on its fill.</summary>
-    public const string HALO_PROPERTY = "_Halo";
+    public const string HALO_PROPERTY = HaloQuad.HALO_PROPERTY;
     /// <summary>Material float: the colour's alpha before the fade, so the shaders know how far it has come.</summary>
-    public const string UNLIT_ALPHA_PROPERTY = "_UnlitAlpha";
+    public const string UNLIT_ALPHA_PROPERTY = HaloQuad.UNLIT_ALPHA_PROPERTY;
     /// <summary>Material float: world units the drawn quad reaches past the bar on each side.</summary>
     public const string QUAD_MARGIN_PROPERTY = "_QuadMargin";
+    /// <summary>Material float: the margin a halo was made with, which its unlit glow stays inside however small the quad is drawn.</summary>
+    public const string GLOW_MARGIN_PROPERTY = HaloQuad.GLOW_MARGIN_PROPERTY;
 
     /// <summary>Opacity of an unlit letter's colour; the fade takes it to 1 in 0.8 s.</summary>
     public const float UNLIT_ALPHA = 0.3f;
@@ -45,8 +47,7 @@ public static class LetterLook
     /// (world units): mostly the thickness, widened a little by the extent. The shaders use the
     /// same formula and never draw past the quad's margin.
     /// </summary>
-    public static float GlowRadius(float extent, float thickness) =>
-        Mathf.Clamp(0.02f * extent, 0.15f, 1.2f) + 0.6f * thickness;
+    public static float GlowRadius(float extent, float thickness) => HaloQuad.GlowRadius(extent, thickness);
 
     /// <summary>A letter bar's material: fill or halo, unlit, with the margin its glow needs.</summary>
     public static Material BarMaterial(bool halo, float margin)
@@ -55,6 +56,8 @@ public static class LetterLook
         m.SetFloat(HALO_PROPERTY, halo ? 1f : 0f);
         m.SetFloat(UNLIT_ALPHA_PROPERTY, UNLIT_ALPHA);
         m.SetFloat(QUAD_MARGIN_PROPERTY, halo ? margin : 0f);
+        // Every halo of this shader sets it: a batched value no material sets is the last one given.
+        if (halo) m.SetFloat(GLOW_MARGIN_PROPERTY, margin);
         return m;
     }
 }

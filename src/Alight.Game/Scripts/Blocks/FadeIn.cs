@@ -78,6 +78,7 @@ public sealed class FadeIn : Alight.Engine.Behaviour, IStarsListener
         // The rate that takes the first material from its scene opacity to 1 in exactly TIMER.
         float startAlpha = m_Materials.Count > 0 ? m_Materials[0].color.a : 0f;
         m_AlphaToAdd = (m_AlphaToAdd - startAlpha) / TIMER;
+        FitHaloQuads();
     }
 
     protected override void OnDestroy() => StarsSwitch.Of(Runtime.Current).Forget(StarsLook.Letter, this);
@@ -123,6 +124,7 @@ public sealed class FadeIn : Alight.Engine.Behaviour, IStarsListener
                 colour.a += added;
                 m.color = colour;
             }
+            FitHaloQuads();
             return;
         }
         enabled = false;
@@ -135,6 +137,7 @@ public sealed class FadeIn : Alight.Engine.Behaviour, IStarsListener
             colour.a = 1f;
             m.color = colour;
         }
+        FitHaloQuads();
         SwitchToActivatedShader();
     }
 
@@ -145,6 +148,7 @@ public sealed class FadeIn : Alight.Engine.Behaviour, IStarsListener
         Shader? shader = StarsOn() ? m_ActivatedShader : m_MobileActivatedShader;
         if (shader is null) return;
         for (int i = 0; i < m_Materials.Count; i++) m_Materials[i].shader = shader;
+        FitHaloQuads();
     }
 
     /// <summary>The menu's Stars switch: <paramref name="toggle"/> is the new setting.</summary>
@@ -166,6 +170,14 @@ public sealed class FadeIn : Alight.Engine.Behaviour, IStarsListener
                 if (shader is not null) m.shader = shader;
             }
         }
+        FitHaloQuads();
+    }
+
+    /// <summary>Fits every halo's quad to its glow after an opacity, a shader or the glow sizes changed.</summary>
+    private void FitHaloQuads()
+    {
+        if (m_Materials is null) return;
+        for (int i = 0; i < m_Materials.Count; i++) HaloQuad.Fit(m_Materials[i]);
     }
 
     /// <summary>Sparks where the player jumped off the letter, flying along <paramref name="dir"/>; a burst still flying is left alone.</summary>

@@ -38,7 +38,10 @@ public sealed class GrowingBarSizes : Behaviour
             // Stars off, the shaders go by the drawn box and no size is set.
             if (!m.HasProperty(s_SizeId)) continue;
             var size = new Vector4(m_BaseSizes[i].X * scale.X, m_BaseSizes[i].Y * scale.Y, 1f, 1f);
-            if (m.GetVector(s_SizeId) != size) m.SetVector(s_SizeId, size);
+            if (m.GetVector(s_SizeId) == size) continue;
+            m.SetVector(s_SizeId, size);
+            // A thicker bar glows further.
+            HaloQuad.Fit(m);
         }
     }
 }

@@ -52,7 +52,7 @@ public sealed class PlayerAnimation : Behaviour
         Vector2 a = (v - m_LastVelocity) * ACCELL_SCALE;
         // The board's right axis along x and its up axis along y are both this cosine: one turn
         // read, one cosine taken, where the two axes cost two sines and two cosines.
-        bool facingUp = MathF.Cos(transform.rotation * Mathf.Deg2Rad) >= 0f;
+        bool facingUp = MathF.Cos(Phys.TurnOf(transform) * Mathf.Deg2Rad) >= 0f;
         if (!m_Written || facingUp != m_WrittenFacingUp || !SameBits(a, m_WrittenChange))
         {
             WritePose(m_Anim, a, facingUp);

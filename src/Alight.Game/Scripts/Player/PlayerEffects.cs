@@ -31,6 +31,14 @@ public class PlayerEffects : Behaviour, IStarsListener
 
     internal float endJumpTimer => m_EndJumpTimer;
 
+    private SoundPlayer? m_Sound;
+
+    /// <summary>
+    /// The game's sound player, kept once found: a runtime takes its first one for good (a later
+    /// copy hands over and goes), and the jets ask for it at every physics step.
+    /// </summary>
+    private SoundPlayer? sound => m_Sound ??= SoundPlayer.instance;
+
     protected override void Awake()
     {
         StarsSwitch.Of(Runtime.Current).Listen(StarsLook.Jets, this);
@@ -61,9 +69,9 @@ public class PlayerEffects : Behaviour, IStarsListener
 
         if (horizontal != 0f)
         {
-            SoundPlayer.instance?.Move();
+            sound?.Move();
             // The right axis's x alone: the cosine of the turn, without the sine beside it.
-            float r = MathF.Cos(transform.rotation * Mathf.Deg2Rad);
+            float r = MathF.Cos(Phys.TurnOf(transform) * Mathf.Deg2Rad);
             if (MathF.Abs(r) > ANGLE_TO_JET)
             {
                 // In the air the jets follow the board's facing; upside down a push right fires the right jet.
@@ -71,7 +79,7 @@ public class PlayerEffects : Behaviour, IStarsListener
                 if (s > 0f) LeftPath();
                 else RightPath();
             }
-            else if (!IsPlaying(m_DownJet) && Phys.Cos(horizontal >= 0f ? Vector2.UnitX : -Vector2.UnitX, transform.up) > ANGLE_TO_JET)
+            else if (!IsPlaying(m_DownJet) && Phys.Cos(horizontal >= 0f ? Vector2.UnitX : -Vector2.UnitX, Phys.UpOf(Phys.TurnOf(transform))) > ANGLE_TO_JET)
             {
                 Play(m_DownJet);
                 EndSideJets();
@@ -83,7 +91,7 @@ public class PlayerEffects : Behaviour, IStarsListener
         }
         else if (rotation != 0f)
         {
-            SoundPlayer.instance?.Move();
+            sound?.Move();
             if (rotation > 0f) LeftPath();
             else RightPath();
         }
@@ -99,7 +107,7 @@ public class PlayerEffects : Behaviour, IStarsListener
         if (m_JumpJet != null && !m_JumpJet.isEmitting) m_JumpJet.Play();
         m_EndJumpTimer = -1f;
         EndSideJets();
-        SoundPlayer.instance?.Jump();
+        sound?.Jump();
     }
 
     /// <summary>Arms the end of the jump jet; a timer that has passed is armed again.</summary>
@@ -129,7 +137,7 @@ public class PlayerEffects : Behaviour, IStarsListener
 
     private void StopAll()
     {
-        SoundPlayer.instance?.StopMove();
+        sound?.StopMove();
         EndSideJets();
         if (IsPlaying(m_DownJet)) Stop(m_DownJet);
     }

@@ -109,10 +109,10 @@ public partial class PlayerMovement : F_RigidBody2D
     public Vector2 FOCUS_FALL_OFFSET = new(0f, -0.1f);
 
     /// <summary>The player's own up axis in world space.</summary>
-    public Vector2 Up => transform.up;
+    public Vector2 Up => Phys.UpOf(Phys.TurnOf(transform));
 
     /// <summary>The player's own right axis in world space.</summary>
-    public Vector2 Right => transform.right;
+    public Vector2 Right => Phys.RightOf(Phys.TurnOf(transform));
 #pragma warning restore IDE1006
 
     internal Vector2 averageNormal => m_AverageNormal;

@@ -76,7 +76,9 @@ public sealed class Respawn : Behaviour
         float reach = (box.offset.Length() + half.Length() + MathF.Max(box.edgeRadius, 0f))
             * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (!float.IsFinite(reach)) return false;
-        Vector3 p = t.position;
+        // At the top of the hierarchy the world position is the object's own, as far as this test
+        // cares (the two differ at most in the sign of a zero), and reading it works out no matrix.
+        Vector3 p = t.localPosition;
         // Room for the rounding of the bounds' own sums, far more than they can lose.
         float slack = reach + 1e-3f * (1f + reach + MathF.Abs(p.X) + MathF.Abs(p.Y));
         float left = limits.x - OFF_SCREEN_THRESHOLD;

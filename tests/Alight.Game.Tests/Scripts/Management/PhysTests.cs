@@ -1,4 +1,5 @@
 using System.Numerics;
+using Alight.Engine;
 
 namespace Alight.Game.Tests.Scripts.Management;
 
@@ -35,4 +36,38 @@ public class PhysTests
         Assert.Equal(MathF.Cos(90f * (MathF.PI / 180f)), c);
         Assert.True(MathF.Abs(c) < 1e-7f);
     }
+
+    /// <summary>
+    /// The turn read without working out the world matrix, and the axes made from it, are the
+    /// transform's own to the bit: at the top of the hierarchy, and under a turned parent, where
+    /// the object's own turn alone would be wrong.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(33.3f, 0f)]
+    [InlineData(-179.99f, 0f)]
+    [InlineData(721.5f, 0f)]
+    [InlineData(33.3f, 47.1f)]
+    [InlineData(-90f, 200f)]
+    public void A_turn_read_without_the_world_matrix_is_the_transforms_own(float turn, float parentTurn)
+    {
+        new Runtime().MakeCurrent();
+        var parent = new GameObject("Parent");
+        parent.transform.rotation = parentTurn;
+        Transform root = new GameObject("Root").transform;
+        root.rotation = turn;
+        Transform child = new GameObject("Child", parent.transform).transform;
+        child.localRotation = turn;
+        foreach (Transform t in new[] { root, child })
+        {
+            float read = Phys.TurnOf(t);
+            Assert.Equal(Bits(t.rotation), Bits(read));
+            Assert.Equal(Bits(t.up), Bits(Phys.UpOf(read)));
+            Assert.Equal(Bits(t.right), Bits(Phys.RightOf(read)));
+        }
+    }
+
+    private static int Bits(float x) => BitConverter.SingleToInt32Bits(x);
+
+    private static (int, int) Bits(Vector2 v) => (Bits(v.X), Bits(v.Y));
 }

@@ -222,6 +222,31 @@ public class EffectsTests
         Assert.False(board.sprite.flipX);
     }
 
+    /// <summary>
+    /// Two equal pushes in a row write nothing new the second time, unless the board has turned
+    /// over in between: then the same push reads with the other sign, and a board turned back reads
+    /// as at first. A pose kept by the push alone would miss the turn.
+    /// </summary>
+    [Fact]
+    public void Equal_pushes_read_again_in_the_boards_frame_when_it_turns_over_between_them()
+    {
+        var board = new AnimatedBoard();
+        board.Change(new Vector2(1f, 1f));
+        Assert.Equal(2f, board.animator.GetFloat("Horizontal"), 4);
+
+        board.play.runtime.MakeCurrent();
+        board.body.transform.rotation = 180f;
+        board.Change(new Vector2(1f, 1f));
+        Assert.Equal(-2f, board.animator.GetFloat("Horizontal"), 4);
+        Assert.Equal(-2f, board.animator.GetFloat("Vertical"), 4);
+
+        board.play.runtime.MakeCurrent();
+        board.body.transform.rotation = 0f;
+        board.Change(new Vector2(1f, 1f));
+        Assert.Equal(2f, board.animator.GetFloat("Horizontal"), 4);
+        Assert.Equal(2f, board.animator.GetFloat("Vertical"), 4);
+    }
+
     [Fact]
     public void The_running_player_fires_its_left_jet_and_leans_its_board()
     {
