@@ -1,3 +1,5 @@
+using Alight.Engine.IO;
+
 namespace Alight.Engine;
 
 // The runtime's scene loads: the active build index, a load asked for and the one done at the
@@ -36,8 +38,18 @@ public sealed partial class Runtime
         m_PendingScene = -1;
         UnloadActiveScene();
         activeSceneBuildIndex = index;
-        sceneLibrary!.Build(index);
-        FlushPendingAwake();
+        // What the scene's objects save as they wake (a first start's defaults) is made durable
+        // with one folder flush at the end of the load.
+        FileStore.BeginGatheringFolderFlushes();
+        try
+        {
+            sceneLibrary!.Build(index);
+            FlushPendingAwake();
+        }
+        finally
+        {
+            FileStore.EndGatheringFolderFlushes();
+        }
         m_SceneFirstFrame = true;
     }
 

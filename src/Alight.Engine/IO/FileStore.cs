@@ -142,9 +142,13 @@ public static class FileStore
             {
                 created = true;
                 byte[] bytes = BytesOf(contents);
-                fs.Write(bytes, 0, bytes.Length);
+                int half = bytes.Length / 2;
+                fs.Write(bytes, 0, half);
+                t_Fault?.Invoke(full, ReplaceStep.Write);
+                fs.Write(bytes, half, bytes.Length - half);
                 fs.Flush(true);
             }
+            t_Fault?.Invoke(full, ReplaceStep.Rename);
             File.Move(temp, full, true);
         }
         catch
@@ -152,6 +156,44 @@ public static class FileStore
             if (created) try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
-        if (!string.IsNullOrEmpty(dir)) FolderSync.Flush(dir);
+        if (!string.IsNullOrEmpty(dir)) FlushFolderNowOrAtGatherEnd(dir);
+    }
+
+    // A scene load may replace several files of one folder (a first start writes every default at
+    // once). Each file is still flushed before its rename, so a crash leaves it old or new; only the
+    // folder's flush, which makes the renames survive a power cut, waits for the load's end, where
+    // one flush makes all of that folder's renames durable instead of one flush a file. Per thread,
+    // so a runtime loading on another thread keeps its own.
+    [ThreadStatic] private static int t_GatherDepth;
+    [ThreadStatic] private static List<string>? t_GatheredFolders;
+
+    /// <summary>Where a test makes a replace fail: halfway through writing the temporary file, or between its flush and the rename.</summary>
+    internal enum ReplaceStep { Write, Rename }
+
+    /// <summary>Test seam, on this thread only: throws at a step of a replace as a failing disk or a crash would.</summary>
+    [ThreadStatic] internal static Action<string, ReplaceStep>? t_Fault;
+
+    /// <summary>From here to the matching <see cref="EndGatheringFolderFlushes"/>, folder flushes of this thread wait and are made once a folder.</summary>
+    internal static void BeginGatheringFolderFlushes() => t_GatherDepth++;
+
+    /// <summary>Flushes every folder a replace touched since the outermost begin, once each.</summary>
+    internal static void EndGatheringFolderFlushes()
+    {
+        if (t_GatherDepth == 0 || --t_GatherDepth > 0) return;
+        List<string>? folders = t_GatheredFolders;
+        if (folders is null) return;
+        for (int i = 0; i < folders.Count; i++) FolderSync.Flush(folders[i]);
+        folders.Clear();
+    }
+
+    private static void FlushFolderNowOrAtGatherEnd(string dir)
+    {
+        if (t_GatherDepth == 0)
+        {
+            FolderSync.Flush(dir);
+            return;
+        }
+        List<string> folders = t_GatheredFolders ??= new List<string>(2);
+        if (!folders.Contains(dir)) folders.Add(dir);
     }
 }

@@ -19,7 +19,11 @@ public static class FolderSync
         {
             int fd = open(folder, O_RDONLY);
             if (fd < 0) return;
-            if (fsync(fd) == 0) Interlocked.Increment(ref s_Flushes);
+            if (fsync(fd) == 0)
+            {
+                Interlocked.Increment(ref s_Flushes);
+                t_Flushes++;
+            }
             // A failed close of a read-only handle loses nothing: the flush was asked for already.
             _ = close(fd);
         }
@@ -32,6 +36,10 @@ public static class FolderSync
     /// <summary>Folder flushes that reached the disk, so a test can see a save's rename was followed by one.</summary>
     public static long flushCount => Interlocked.Read(ref s_Flushes);
     private static long s_Flushes;
+
+    /// <summary>The same count for this thread alone, which other threads' saves cannot move.</summary>
+    public static long flushesOnThisThread => t_Flushes;
+    [ThreadStatic] private static long t_Flushes;
 
     // No error number is read back (a failure only skips the flush), so none is kept: the two calls
     // on a number alone then need no marshalling stub, which the runtime would compile during the

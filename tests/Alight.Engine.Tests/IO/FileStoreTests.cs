@@ -100,6 +100,84 @@ public sealed class FileStoreTests : IDisposable
         Assert.True(Directory.Exists(At("save")));
     }
 
+    // ---------------------------------------------------------------- several files in one load
+
+    private static readonly string[] s_Names = ["Settings.json", "GameData.json", "Options.json"];
+
+    [SkippableFact]
+    public void Replaces_gathered_in_a_load_are_in_place_at_once_and_their_folder_is_flushed_once_at_the_end()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the folder flush is a Unix call");
+        long before = FolderSync.flushesOnThisThread;
+        FileStore.BeginGatheringFolderFlushes();
+        try
+        {
+            foreach (string name in s_Names)
+            {
+                FileStore.ReplaceAtomically(At(name), "new " + name);
+                // A later reader in the same load sees the new file, not the one before it.
+                Assert.Equal("new " + name, File.ReadAllText(At(name)));
+            }
+            // A nested gather (a load inside a load) does not end the outer one.
+            FileStore.BeginGatheringFolderFlushes();
+            FileStore.EndGatheringFolderFlushes();
+            Assert.Equal(before, FolderSync.flushesOnThisThread);
+        }
+        finally
+        {
+            FileStore.EndGatheringFolderFlushes();
+        }
+        Assert.Equal(before + 1, FolderSync.flushesOnThisThread);
+
+        // Outside a load every replace flushes its folder itself.
+        FileStore.ReplaceAtomically(At(s_Names[0]), "again");
+        Assert.Equal(before + 2, FolderSync.flushesOnThisThread);
+    }
+
+    /// <summary>
+    /// A load's three replaces, one of which fails halfway through its write or just before its
+    /// rename, as a full disk or a crash would stop it: every file is then whole, old or new, and
+    /// no temporary file is left behind.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_replace_interrupted_in_a_load_leaves_each_file_old_or_new(int failing, bool beforeRename)
+    {
+        // Long enough that half of the new text is a text of its own, which a torn write would show.
+        string Old(int i) => "{\"old\":" + i + "}";
+        string New(int i) => "{\"new\":\"" + new string((char)('a' + i), 200) + "\"}";
+        for (int i = 0; i < s_Names.Length; i++) File.WriteAllText(At(s_Names[i]), Old(i));
+
+        FileStore.ReplaceStep step = beforeRename ? FileStore.ReplaceStep.Rename : FileStore.ReplaceStep.Write;
+        FileStore.t_Fault = (path, at) =>
+        {
+            if (at == step && path == Path.GetFullPath(At(s_Names[failing]))) throw new IOException("interrupted");
+        };
+        FileStore.BeginGatheringFolderFlushes();
+        try
+        {
+            for (int i = 0; i < s_Names.Length; i++)
+            {
+                if (i == failing) Assert.Throws<IOException>(() => FileStore.ReplaceAtomically(At(s_Names[i]), New(i)));
+                else FileStore.ReplaceAtomically(At(s_Names[i]), New(i));
+            }
+        }
+        finally
+        {
+            FileStore.EndGatheringFolderFlushes();
+            FileStore.t_Fault = null;
+        }
+
+        for (int i = 0; i < s_Names.Length; i++)
+            Assert.Equal(i == failing ? Old(i) : New(i), File.ReadAllText(At(s_Names[i])));
+        Assert.Equal(s_Names.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(m_Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void The_folder_lock_has_one_holder_at_a_time()
     {

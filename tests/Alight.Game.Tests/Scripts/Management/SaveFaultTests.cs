@@ -314,4 +314,21 @@ public class SaveFaultTests
         SaveLoad.SaveData();
         Assert.True(FolderSync.flushCount > before);
     }
+
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_first_start_writes_every_default_in_its_first_load_and_flushes_the_folder_once(int scene)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the folder flush is a Unix call");
+        using var world = Scenario.Game();
+        long before = FolderSync.flushesOnThisThread;
+        world.Load(scene);
+
+        Assert.Equal(before + 1, FolderSync.flushesOnThisThread);
+        Assert.Equal(SaveLoad.SettingsText(SaveLoad.DefaultSettings()), File.ReadAllText(world.settingsFile));
+        Assert.Equal(SaveLoad.DataText(SaveLoad.DefaultGameData()), world.ReadData());
+        Assert.Equal(OptionsRecord.Defaults().ToJson(), File.ReadAllText(PlayerOptions.OptionsFile()));
+        Assert.Empty(Directory.GetFiles(world.dataPath, "*.tmp"));
+    }
 }
