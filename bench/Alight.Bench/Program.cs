@@ -215,7 +215,7 @@ internal static class Program
         Console.WriteLine();
         Console.WriteLine($"where the overhead goes (µs a step, cheapest of 3 or more passes, {MIN_STEPS_MEASURED} steps at least, parts timed): FixedUpdate = starts, step-start systems and every FixedUpdate;");
         Console.WriteLine("engine = sync, forces, poses written back, contacts gathered; contacts = contact and trigger reports with the game's hooks; after = after-step systems");
-        Console.WriteLine("level  bare µs  overhead µs  FixedUpdate  engine  contacts  after");
+        Console.WriteLine("level  bare µs  overhead µs  ratio  FixedUpdate  engine  contacts  after");
         foreach (int level in ShippedRuns.Levels())
         {
             StepWindow w = default;
@@ -231,7 +231,7 @@ internal static class Program
     private static bool MorePasses(int done, long steps) => done < REPEATS || (steps > 0 && steps * done < MIN_STEPS_MEASURED);
 
     private static void PrintPartsRow(string name, StepWindow w) =>
-        Console.WriteLine($"{name,7}  {w.worldStepUs,7:F1}  {w.overheadUs,11:F1}  {w.hookUs,11:F2}  {w.engineUs,6:F2}  {w.contactUs,8:F2}  {w.afterStepUs,5:F2}");
+        Console.WriteLine($"{name,7}  {w.worldStepUs,7:F2}  {w.overheadUs,11:F2}  {w.ratio,5:F3}  {w.hookUs,11:F2}  {w.engineUs,6:F2}  {w.contactUs,8:F2}  {w.afterStepUs,5:F2}");
 
     private static void WriteJson(string path, double stepRatioWorst, double idleUs, double allocPerFrame, double settledAllocPerFrame, long allocMaxFrame, double aetherPerFrame, WindowRuns.Result? credits, ColdStart.Result cold, double creditsFrameMs)
     {

@@ -26,6 +26,8 @@ public sealed class Transform
     private long m_RefreshedAt = -1;
     private Matrix3x2 m_LocalToWorld = Matrix3x2.Identity;
     private Matrix3x2 m_WorldToLocal = Matrix3x2.Identity;
+    /// <summary>The <see cref="version"/> <see cref="m_WorldToLocal"/> was inverted at: most transforms refreshed are never mapped back.</summary>
+    private long m_InvertedAt = -1;
     private float m_WorldZ;
     private float m_WorldRotation;
     private Vector3 m_LossyScale = Vector3.One;
@@ -181,6 +183,9 @@ public sealed class Transform
     {
         get
         {
+            // A moving top-level object is read far more often than its matrix is needed: its
+            // position comes from the translation alone, as in GetWorldPose.
+            if (m_Parent is null && m_RefreshedAt != m_OwnVersion) return TopLevelPosition();
             Refresh();
             return new Vector3(m_LocalToWorld.M31, m_LocalToWorld.M32, m_WorldZ);
         }
@@ -252,11 +257,28 @@ public sealed class Transform
         worldPosition = new Vector3(placed.M31, placed.M32, m_Parent.m_WorldZ + m_LocalPosition.Z);
     }
 
+    /// <summary>
+    /// <see cref="position"/> of a transform without a parent, to the bit, without its turn: see
+    /// <see cref="GetWorldPose"/> for why the translation row of the matrix is the same.
+    /// </summary>
+    private Vector3 TopLevelPosition()
+    {
+        if (!float.IsFinite(m_LocalRotation * Mathf.Deg2Rad))
+        {
+            Refresh();
+            return new Vector3(m_LocalToWorld.M31, m_LocalToWorld.M32, m_WorldZ);
+        }
+        Matrix3x2 placed = Matrix3x2.Identity * Matrix3x2.CreateTranslation(m_LocalPosition.X, m_LocalPosition.Y);
+        return new Vector3(placed.M31, placed.M32, m_LocalPosition.Z);
+    }
+
     /// <summary>World rotation about z in degrees.</summary>
     public float rotation
     {
         get
         {
+            // A top-level object's world turn is its own: no matrix needed to answer.
+            if (m_Parent is null) return m_LocalRotation;
             Refresh();
             return m_WorldRotation;
         }
@@ -309,7 +331,14 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            long at = version;
+            RefreshAt(at);
+            if (m_InvertedAt != at)
+            {
+                if (!Matrix3x2.Invert(m_LocalToWorld, out m_WorldToLocal))
+                    m_WorldToLocal = Matrix3x2.Identity;
+                m_InvertedAt = at;
+            }
             return m_WorldToLocal;
         }
     }
@@ -419,8 +448,6 @@ public sealed class Transform
             m_WorldRotation = m_Parent.m_WorldRotation + m_LocalRotation;
             m_LossyScale = m_Parent.m_LossyScale * m_LocalScale;
         }
-        if (!Matrix3x2.Invert(m_LocalToWorld, out m_WorldToLocal))
-            m_WorldToLocal = Matrix3x2.Identity;
         m_RefreshedAt = at;
     }
 }

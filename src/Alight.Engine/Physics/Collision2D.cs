@@ -20,9 +20,14 @@ public sealed class Collision2D
     public Rigidbody2D? otherRigidbody { get; internal set; }
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
-    /// <summary>Velocity of the other body relative to the receiver's.</summary>
-    public Vector2 relativeVelocity { get; internal set; }
+    /// <summary>
+    /// Velocity of the other body relative to the receiver's, as they move when asked: worked out
+    /// only for the receivers that read it (few do, and every report would otherwise pay for it).
+    /// </summary>
+    public Vector2 relativeVelocity => VelocityOf(rigidbody) - VelocityOf(otherRigidbody);
     public int contactCount => m_ContactCount;
+
+    private static Vector2 VelocityOf(Rigidbody2D? rb) => rb is not null && rb.m_Body is not null ? rb.velocity : Vector2.Zero;
 
     public ContactPoint2D GetContact(int index) =>
         (uint)index < (uint)m_ContactCount ? m_Contacts[index] : throw new ArgumentOutOfRangeException(nameof(index));

@@ -317,7 +317,6 @@ public sealed partial class PhysicsWorld
         col.otherCollider = self;
         col.rigidbody = otherBody;
         col.otherRigidbody = selfBody;
-        col.relativeVelocity = VelocityOf(otherBody) - VelocityOf(selfBody);
         col.m_ContactCount = phase == ContactPhase.Exit ? 0 : pair.pointCount;
         Vector2 normal = toA ? -pair.normal : pair.normal;
         col.m_Contacts[0] = new ContactPoint2D { point = pair.point0, normal = normal, separation = pair.separation0 };
@@ -371,6 +370,4 @@ public sealed partial class PhysicsWorld
             }
         }
     }
-
-    private static Vector2 VelocityOf(Rigidbody2D? rb) => rb is not null && rb.m_Body is not null ? rb.velocity : Vector2.Zero;
 }

@@ -174,6 +174,47 @@ public class TransformTests
         }
     }
 
+    /// <summary>
+    /// A top-level object's position and turn are answered without its matrix, and the inverse
+    /// matrix is made only when asked for: both must still be what the matrix composed afresh
+    /// gives, to the bit, and an inverse must never be one made before the latest edit (own or
+    /// an ancestor's). Random placements with the awkward values among them.
+    /// </summary>
+    [Fact]
+    public void Top_level_pose_and_the_inverse_made_on_demand_match_the_composed_matrix()
+    {
+        _ = new Runtime();
+        var random = new Random(4321);
+        float[] awkward = { 0f, -0f, 90f, -180f, 360f, 1e7f, -2.5e-8f, 1f };
+        float Pick(float range) => random.Next(4) == 0 ? awkward[random.Next(awkward.Length)] : (float)(random.NextDouble() * 2 - 1) * range;
+        void Place(Transform t)
+        {
+            t.localPosition = new Vector3(Pick(50f), Pick(50f), Pick(2f));
+            t.localRotation = Pick(400f);
+            t.localScale = new Vector3(Pick(3f), Pick(3f), 1f);
+        }
+        static Matrix3x2 Inverse(Matrix3x2 m) => Matrix3x2.Invert(m, out Matrix3x2 inv) ? inv : Matrix3x2.Identity;
+        var root = new GameObject("Root").transform;
+        var child = new GameObject("Child", root).transform;
+        Place(child);
+        for (int i = 0; i < 2000; i++)
+        {
+            Place(root);
+            // Read first, before anything has refreshed the matrix.
+            Vector3 position = root.position;
+            float rotation = root.rotation;
+            Composed expected = Compose(root);
+            Assert.Equal(Bits(expected.matrix.M31), Bits(position.X));
+            Assert.Equal(Bits(expected.matrix.M32), Bits(position.Y));
+            Assert.Equal(Bits(expected.z), Bits(position.Z));
+            Assert.Equal(Bits(expected.rotation), Bits(rotation));
+            Assert.Equal(Inverse(expected.matrix), root.worldToLocalMatrix);
+            // The child's inverse follows its parent's edit as well as its own.
+            if (i % 2 == 0) Place(child);
+            Assert.Equal(Inverse(Compose(child).matrix), child.worldToLocalMatrix);
+        }
+    }
+
     private readonly record struct Composed(Matrix3x2 matrix, float rotation, Vector3 scale, float z);
 
     /// <summary>The world pose from the local values up the chain, root first, with the operations in the transform's own order.</summary>

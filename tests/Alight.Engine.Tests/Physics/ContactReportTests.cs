@@ -250,6 +250,49 @@ public class ContactReportTests
         Assert.Equal(0, scene.world.touchingContactCount);
     }
 
+    /// <summary>
+    /// The relative velocity is the other side's minus the receiver's, a side without a body
+    /// counting as still, and it is read as the bodies move at the moment it is asked for.
+    /// </summary>
+    [Fact]
+    public void Relative_velocity_is_the_other_side_against_the_receiver_a_bodyless_side_still()
+    {
+        using var scene = new PhysicsTestScene();
+        BoxCollider2D floor = scene.Floor();
+        Rigidbody2D box = scene.Box("Box", new Vector2(0f, 0.5f));
+        floor.friction = 0f;
+        box.GetComponent<BoxCollider2D>()!.friction = 0f;
+        var onFloor = floor.gameObject.AddComponent<VelocityLog>();
+        var onBox = box.gameObject.AddComponent<VelocityLog>();
+        scene.Steps(5);
+        box.velocity = new Vector2(5f, 0f);
+
+        scene.Steps(1);
+
+        Assert.True(onFloor.boxVelocity.X > 4f, $"the box slides right: {onFloor.boxVelocity}");
+        AssertNear(onFloor.boxVelocity, onFloor.seen!.Value);
+        AssertNear(-onBox.boxVelocity, onBox.seen!.Value);
+        // The box stopped itself inside its own hook before asking: the stop is seen.
+        AssertNear(Vector2.Zero, onBox.afterStop!.Value);
+    }
+
+    /// <summary>Keeps, from the last stay report, the relative velocity seen and the box's own velocity then.</summary>
+    private sealed class VelocityLog : Behaviour
+    {
+        public Vector2? seen, afterStop;
+        public Vector2 boxVelocity;
+
+        protected internal override void OnCollisionStay2D(Collision2D c)
+        {
+            Rigidbody2D box = (c.rigidbody ?? c.otherRigidbody)!;
+            boxVelocity = box.velocity;
+            seen = c.relativeVelocity;
+            if (c.otherRigidbody is null || box.velocity == Vector2.Zero) return;
+            c.otherRigidbody.velocity = Vector2.Zero;
+            afterStop = c.relativeVelocity;
+        }
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
