@@ -139,15 +139,9 @@ public class TransformTests
     public void The_world_pose_read_for_a_write_back_is_the_getters_to_the_bit()
     {
         _ = new Runtime();
-        var random = new Random(1234);
-        float[] awkward = { 0f, -0f, 90f, -180f, 360f, 1e7f, -2.5e-8f, 1f };
-        float Pick(float range) => random.Next(4) == 0 ? awkward[random.Next(awkward.Length)] : (float)(random.NextDouble() * 2 - 1) * range;
-        void Place(Transform t)
-        {
-            t.localPosition = new Vector3(Pick(50f), Pick(50f), Pick(2f));
-            t.localRotation = Pick(400f);
-            t.localScale = new Vector3(Pick(3f), Pick(3f), 1f);
-        }
+        var placements = new RandomPlacements(1234);
+        float Pick(float range) => placements.Pick(range);
+        void Place(Transform t) => placements.Place(t);
         for (int i = 0; i < 3000; i++)
         {
             int depth = i % 3;
@@ -184,15 +178,8 @@ public class TransformTests
     public void Top_level_pose_and_the_inverse_made_on_demand_match_the_composed_matrix()
     {
         _ = new Runtime();
-        var random = new Random(4321);
-        float[] awkward = { 0f, -0f, 90f, -180f, 360f, 1e7f, -2.5e-8f, 1f };
-        float Pick(float range) => random.Next(4) == 0 ? awkward[random.Next(awkward.Length)] : (float)(random.NextDouble() * 2 - 1) * range;
-        void Place(Transform t)
-        {
-            t.localPosition = new Vector3(Pick(50f), Pick(50f), Pick(2f));
-            t.localRotation = Pick(400f);
-            t.localScale = new Vector3(Pick(3f), Pick(3f), 1f);
-        }
+        var placements = new RandomPlacements(4321);
+        void Place(Transform t) => placements.Place(t);
         static Matrix3x2 Inverse(Matrix3x2 m) => Matrix3x2.Invert(m, out Matrix3x2 inv) ? inv : Matrix3x2.Identity;
         var root = new GameObject("Root").transform;
         var child = new GameObject("Child", root).transform;
@@ -292,5 +279,26 @@ public class TransformTests
     private sealed class Marker : Behaviour
     {
         public string tag2 = "";
+    }
+}
+
+/// <summary>
+/// Random local placements for the bit-exact pose tests, a quarter of the values drawn from the
+/// awkward ones: negative zero, zero, whole and huge turns, a tiny negative.
+/// </summary>
+internal sealed class RandomPlacements(int seed)
+{
+    private static readonly float[] s_Awkward = { 0f, -0f, 90f, -180f, 360f, 1e7f, -2.5e-8f, 1f };
+    private readonly Random m_Random = new(seed);
+
+    public float Pick(float range) => m_Random.Next(4) == 0
+        ? s_Awkward[m_Random.Next(s_Awkward.Length)]
+        : (float)(m_Random.NextDouble() * 2 - 1) * range;
+
+    public void Place(Transform t)
+    {
+        t.localPosition = new Vector3(Pick(50f), Pick(50f), Pick(2f));
+        t.localRotation = Pick(400f);
+        t.localScale = new Vector3(Pick(3f), Pick(3f), 1f);
     }
 }
