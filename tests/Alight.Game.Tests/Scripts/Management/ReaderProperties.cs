@@ -190,6 +190,12 @@ public class ReaderProperties
     [InlineData("{\"Stars\":true,\"\\udc00x\":1}")]
     public void The_save_readers_agree_with_the_general_serializer_on_rare_shapes(string text)
     {
+        SaveReadersReadAsTheSerializer(text);
+    }
+
+    /// <summary>Both save readers take or refuse the text as the serializer does, and read the same values.</summary>
+    private static void SaveReadersReadAsTheSerializer(string text)
+    {
         bool settings = SaveRecordReader.TryReadSettings(text, out SaveLoad.Settings s);
         Assert.Equal(SerializerReads(text, SerializerReference.Default.Settings, out SaveLoad.Settings expectedSettings), settings);
         Assert.Equal(expectedSettings, s);
@@ -265,17 +271,7 @@ public class ReaderProperties
     [Fact]
     public void Texts_near_the_written_form_read_as_the_general_rules_read_them()
     {
-        Gen.OneOf(Damaged(WrittenSettings), Damaged(WrittenProgress)).Sample(text =>
-        {
-            bool settings = SaveRecordReader.TryReadSettings(text, out SaveLoad.Settings s);
-            Assert.Equal(SerializerReads(text, SerializerReference.Default.Settings, out SaveLoad.Settings expectedSettings), settings);
-            Assert.Equal(expectedSettings, s);
-            bool data = SaveRecordReader.TryReadData(text, out SaveLoad.GameData d);
-            Assert.Equal(SerializerReads(text, SerializerReference.Default.GameData, out SaveLoad.GameData expected), data);
-            Assert.Equal((expected.Level, expected.Credits), (d.Level, d.Credits));
-            Assert.Equal(expected.Secrets, d.Secrets);
-            Assert.Equal(expected.BestTimes, d.BestTimes);
-        }, iter: CASES);
+        Gen.OneOf(Damaged(WrittenSettings), Damaged(WrittenProgress)).Sample(SaveReadersReadAsTheSerializer, iter: CASES);
         Damaged(WrittenOptions).Sample(OptionsReadByTheRules, iter: CASES);
     }
 
